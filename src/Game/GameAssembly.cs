@@ -1,0 +1,2 @@
+namespace Quarlindo.Game;
+internal static class GameAssembly { }

@@ -1,0 +1,2 @@
+namespace Quarlindo.Desktop;
+internal static class DesktopAssembly { }

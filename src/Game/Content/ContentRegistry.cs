@@ -12,11 +12,20 @@ public static class ContentRegistry
 
     public static InterfaceSpriteProvider Interface { get; } = new();
 
-    public static IReadOnlyList<IContentProvider> Providers { get; } = [Cards, Interface];
+    public static SoundProvider Sounds { get; } = new();
 
-    public static void Install()
+    public static IReadOnlyList<IContentProvider> Providers { get; } = [Cards, Interface, Sounds];
+
+    /// <summary>
+    /// Registers every provider with <see cref="Resources"/>. With <paramref name="diskCache"/> the rendered
+    /// lobby tune is kept under the data folder between runs.
+    /// </summary>
+    public static void Install(bool diskCache = true, bool warmUp = true)
     {
+        Sounds.CacheFolder = diskCache ? Path.Combine(Device.PersistentDataPath, "cache") : null;
         foreach (var p in Providers) Resources.AddProvider(p);
+        // The lobby tune is the one slow item: prepare it off the main thread so the lobby does not wait.
+        if (warmUp) _ = Task.Run(() => Sounds.Get(SoundProvider.Folder + SoundProvider.Background));
     }
 
     /// <summary>Every picture path the providers answer, in provider order.</summary>

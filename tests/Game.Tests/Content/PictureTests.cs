@@ -111,7 +111,7 @@ public class PictureTests
     [Fact]
     public void ResourcesFindsPicturesWithoutRegardToLetterCase()
     {
-        ContentRegistry.Install();
+        ContentRegistry.Install(diskCache: false, warmUp: false);
         var a = Resources.Load<Sprite>("sprite/videopoker/poker/1_A");
         var b = Resources.Load<Sprite>("Sprite/VideoPoker/Poker/1_a");
         Assert.NotNull(a);

@@ -88,11 +88,9 @@ public static class VideoPokerManager
                 if (p[j] < p[i]) (p[i], p[j]) = (p[j], p[i]);
     }
 
-    public static void SortHaveTingYongPukers(int[]? pukers, IReadOnlyList<int>? tingyong)
+    public static void SortHaveTingYongPukers(int[]? pukers, int[]? tingyong)
     {
-        if (pukers == null) return;
-        Span<int> wild = stackalloc int[WildSpanSize(tingyong)];
-        SortHaveTingYongPukers(pukers.AsSpan(), CopyWild(tingyong, wild));
+        if (pukers != null) SortHaveTingYongPukers(pukers.AsSpan(), tingyong);
     }
 
     /// <summary>Natural cards ascending, wild cards after them.</summary>
@@ -265,12 +263,8 @@ public static class VideoPokerManager
 
     // ----- ranking with wild cards -----
 
-    public static int GetTypeTimes(int[]? pukers, IReadOnlyList<int>? tingyong)
-    {
-        if (pukers == null) return 0;
-        Span<int> wild = stackalloc int[WildSpanSize(tingyong)];
-        return GetTypeTimes(pukers.AsSpan(), CopyWild(tingyong, wild));
-    }
+    public static int GetTypeTimes(int[]? pukers, int[]? tingyong) =>
+        pukers == null ? 0 : GetTypeTimes(pukers.AsSpan(), tingyong);
 
     /// <summary>The wild-form code; with wild cards present the hand is left sorted with them last.</summary>
     public static int GetTypeTimes(Span<int> p, ReadOnlySpan<int> wild)
@@ -281,14 +275,8 @@ public static class VideoPokerManager
         return TingYongGetTypeTimes(p, wild, n);
     }
 
-    public static int GetTingYongCount(int[]? pukers, IReadOnlyList<int>? tingyong)
-    {
-        if (pukers == null || tingyong == null) return 0;
-        var n = 0;
-        foreach (var c in pukers)
-            if (tingyong.Contains(c)) n++;
-        return n;
-    }
+    public static int GetTingYongCount(int[]? pukers, int[]? tingyong) =>
+        pukers == null ? 0 : GetTingYongCount(pukers.AsSpan(), tingyong);
 
     public static int GetTingYongCount(ReadOnlySpan<int> p, ReadOnlySpan<int> wild)
     {
@@ -307,11 +295,8 @@ public static class VideoPokerManager
         return sortedPukers[..keep];
     }
 
-    public static int TingYongGetTypeTimes(int[] sortedPukers, IReadOnlyList<int>? tingyong, int tingyongCount)
-    {
-        Span<int> wild = stackalloc int[WildSpanSize(tingyong)];
-        return TingYongGetTypeTimes(sortedPukers.AsSpan(), CopyWild(tingyong, wild), tingyongCount);
-    }
+    public static int TingYongGetTypeTimes(int[]? sortedPukers, int[]? tingyong, int tingyongCount) =>
+        sortedPukers == null ? 0 : TingYongGetTypeTimes(sortedPukers.AsSpan(), tingyong, tingyongCount);
 
     /// <summary>The wild-form code of a hand already sorted with its <paramref name="n"/> wild cards last.</summary>
     public static int TingYongGetTypeTimes(ReadOnlySpan<int> sorted, ReadOnlySpan<int> wild, int n)
@@ -391,15 +376,5 @@ public static class VideoPokerManager
         var limit = allPaiCount - 1;
         if (sorted[^1] / 10 - sorted[0] / 10 <= limit) return true;
         return sorted[0] / 10 == 1 && sorted.Length > 1 && HighAce / 10 - sorted[1] / 10 <= limit;
-    }
-
-    // ----- wild list helpers for the array forms -----
-
-    internal static int WildSpanSize(IReadOnlyList<int>? tingyong) => tingyong == null ? 0 : Math.Min(tingyong.Count, 64);
-
-    internal static ReadOnlySpan<int> CopyWild(IReadOnlyList<int>? tingyong, Span<int> into)
-    {
-        for (var i = 0; i < into.Length; i++) into[i] = tingyong![i];
-        return into;
     }
 }

@@ -195,7 +195,7 @@ public class VideoPukerRewardManarger
     }
 
     /// <summary>Sorts with wild cards last and gives the natural cards.</summary>
-    public int[] GetNoTingYongPukers(int[]? pukers, IReadOnlyList<int>? tingyong)
+    public int[] GetNoTingYongPukers(int[]? pukers, int[]? tingyong)
     {
         if (pukers == null) return [];
         VideoPokerManager.SortHaveTingYongPukers(pukers, tingyong);
@@ -208,13 +208,13 @@ public class VideoPukerRewardManarger
     /// The cards of a dealt winning hand to hold: its natural same-rank groups plus its wild cards,
     /// or all five when it has no natural group (straights, flushes, wild-made hands). The hand is sorted.
     /// </summary>
-    public static List<int> GetPukerIndexByRewardTime(int[]? pukers, IReadOnlyList<int>? tingyong)
+    public static List<int> GetPukerIndexByRewardTime(int[]? pukers, int[]? tingyong)
     {
         if (pukers == null) return new List<int>();
         VideoPokerManager.SortPukersNoTingYong(pukers);
         // Groups are looked for among the natural cards only: two wild cards side by side are not a
         // pair to keep while a dealt straight flush is thrown away.
-        var natural = tingyong == null || tingyong.Count == 0 ? pukers : Array.FindAll(pukers, c => !tingyong.Contains(c));
+        var natural = tingyong == null || tingyong.Length == 0 ? pukers : Array.FindAll(pukers, c => !tingyong.Contains(c));
         var same = VideoPokerManager.GetAllSamePukers(natural);
         if (same.Count == 0) return new List<int>(pukers);
         AddToTarget(same, GetTingyongPukers(pukers, tingyong));
@@ -222,7 +222,7 @@ public class VideoPukerRewardManarger
     }
 
     /// <summary>The hand's cards that are in the wild list, in hand order.</summary>
-    public static List<int> GetTingyongPukers(int[]? pukers, IReadOnlyList<int>? tingyong)
+    public static List<int> GetTingyongPukers(int[]? pukers, int[]? tingyong)
     {
         var result = new List<int>();
         if (pukers == null || tingyong == null) return result;

@@ -58,7 +58,8 @@ public static class JsonExtensions
             case JsonValueKind.String:
                 return e.GetString();
             case JsonValueKind.Number:
-                return e.TryGetInt64(out var l) ? l : e.GetDouble();
+                if (e.TryGetInt64(out var l)) return l;
+                return e.GetDouble();
             case JsonValueKind.True:
                 return true;
             case JsonValueKind.False:

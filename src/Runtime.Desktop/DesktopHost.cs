@@ -71,7 +71,8 @@ public static class DesktopHost
 
         _quit = false;
         Device.Platform = RuntimePlatform.Desktop;
-        Device.QuitHandler = () => _quit = true;
+        var gameQuit = Device.QuitHandler;
+        Device.QuitHandler = () => { _quit = true; gameQuit?.Invoke(); };
         Device.ClipboardGet = () => Raylib.GetClipboardText_() ?? "";
         Device.ClipboardSet = Raylib.SetClipboardText;
         var signals = ListenForSignals();
@@ -81,7 +82,7 @@ public static class DesktopHost
         {
             game = createGame();
             var readyMs = clock.ElapsedMilliseconds;
-            var frame = 0;
+            var frame = 0L;
             while (!Raylib.WindowShouldClose())
             {
                 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -90,7 +91,7 @@ public static class DesktopHost
                 var dpi = Raylib.GetScreenWidth() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth() : 1f;
 
                 FeedInput(box);
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
                 if (!options.Unthrottled && Device.TargetFrameRate > 0 && Device.TargetFrameRate != appliedFps)
                 {
                     appliedFps = Device.TargetFrameRate;
@@ -120,7 +121,7 @@ public static class DesktopHost
             try { game?.Shutdown(); }
             catch (Exception e) { Log.Error("shutdown failed: " + e.Message); }
             foreach (var s in signals) s.Dispose();
-            Device.QuitHandler = null;
+            Device.QuitHandler = gameQuit;
             Device.ClipboardGet = null;
             Device.ClipboardSet = null;
             Audio.Backend = audio.Silent;
@@ -142,10 +143,20 @@ public static class DesktopHost
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) Input.AddWheel(wheel);
 
+        // raylib queues presses, so a tap shorter than a frame still counts; its state flags alone would miss it.
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            var key = KeyMap.Lookup((KeyboardKey)k);
+            if (key != Key.None) Input.PressKey(key);
+        }
         foreach (var (raylibKey, key) in KeyMap.Pairs)
         {
-            if (Raylib.IsKeyPressed(raylibKey) || (KeyMap.Repeats(key) && Raylib.IsKeyPressedRepeat(raylibKey))) Input.PressKey(key);
-            if (Raylib.IsKeyReleased(raylibKey)) Input.ReleaseKey(key);
+            if (KeyMap.Repeats(key) && Raylib.IsKeyPressedRepeat(raylibKey)) Input.PressKey(key);
+        }
+        foreach (var (raylibKey, key) in KeyMap.Pairs)
+        {
+            // Up now, but held as far as the game knows: released this frame (or tapped within it).
+            if (Input.GetKey(key) && !Raylib.IsKeyDown(raylibKey) && !AnyDown(key)) Input.ReleaseKey(key);
         }
 
         for (var cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
@@ -153,6 +164,14 @@ public static class DesktopHost
             if (cp < 32 || cp > 0x10FFFF || cp is >= 0xD800 and <= 0xDFFF) continue;
             foreach (var c in char.ConvertFromUtf32(cp)) Input.TypeChar(c);
         }
+    }
+
+    /// <summary>Whether any raylib key feeding <paramref name="key"/> is down (the keypad and main digits share keys).</summary>
+    private static bool AnyDown(Key key)
+    {
+        foreach (var (raylibKey, k) in KeyMap.Pairs)
+            if (k == key && Raylib.IsKeyDown(raylibKey)) return true;
+        return false;
     }
 
     /// <summary>Writes the frame drawn so far (before it is presented) as a PNG at exactly <paramref name="path"/>.</summary>

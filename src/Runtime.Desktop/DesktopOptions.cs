@@ -11,7 +11,7 @@ public sealed class DesktopOptions
     public float? FixedTimeStep { get; set; }
 
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
-    public int? MaxFrames { get; set; }
+    public long? MaxFrames { get; set; }
 
     /// <summary>A PNG of the last frame is written here when the run ends (by <see cref="MaxFrames"/> or a quit).</summary>
     public string? ScreenshotPath { get; set; }

@@ -65,6 +65,8 @@ internal sealed class FontFace
     /// <summary>Pen advance of a codepoint, as a fraction of the line height.</summary>
     public float Advance(int codepoint)
     {
+        if (codepoint == '\t') return 4 * Advance(' ');
+        if (codepoint < ' ') return 0; // line breaks and other controls take no room on the line
         if (_advance.TryGetValue(codepoint, out var a)) return a;
         return _advance.TryGetValue('?', out a) ? a : 0.5f;
     }

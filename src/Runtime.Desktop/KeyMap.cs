@@ -8,6 +8,11 @@ public static class KeyMap
 {
     public static readonly IReadOnlyList<(KeyboardKey Raylib, Key Key)> Pairs = Build();
 
+    private static readonly Dictionary<KeyboardKey, Key> ByRaylib = Pairs.ToDictionary(p => p.Raylib, p => p.Key);
+
+    /// <summary>The game key a raylib key feeds; <see cref="Key.None"/> for keys the game does not read.</summary>
+    public static Key Lookup(KeyboardKey raylibKey) => ByRaylib.GetValueOrDefault(raylibKey, Key.None);
+
     /// <summary>Keys that repeat while held, for editing text; game keys (Space deals) must not.</summary>
     public static bool Repeats(Key key) => key is Key.Backspace or Key.Delete or Key.Left or Key.Right or Key.Up or Key.Down;
 

@@ -3,6 +3,7 @@ using Quarlindo.Runtime;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 using Color = Quarlindo.Runtime.Color;
+using Image = Raylib_cs.Image;
 
 namespace Quarlindo.Desktop;
 
@@ -84,7 +85,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         {
             var cp = rune.Value;
             var advance = face.Advance(cp) * fontSize;
-            if (cp <= ' ') { pen += cp == ' ' || cp == '\t' ? advance : 0; continue; }
+            if (cp <= ' ') { pen += advance; continue; }
             var index = atlas.GlyphIndex(cp);
             var glyph = atlas.Glyph(index);
             var box = atlas.Box(index);
@@ -145,7 +146,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
         if (sprite.HostHandle is SpriteTexture cached)
         {
             if (cached.Version == sprite.Version) return cached.Texture;
-            cached.Replace(Upload(sprite), sprite.Version);
+            if (cached.Texture.Width == sprite.Width && cached.Texture.Height == sprite.Height) Refresh(cached, sprite);
+            else cached.Replace(Upload(sprite), sprite.Version);
             return cached.Texture;
         }
         var made = new SpriteTexture(Upload(sprite), sprite.Version);
@@ -153,10 +155,25 @@ public sealed unsafe class RaylibRenderer : IRenderer
         return made.Texture;
     }
 
-    private static Texture2D Upload(Sprite sprite)
+    /// <summary>New pixels, same size: written into the existing texture.</summary>
+    private static void Refresh(SpriteTexture cached, Sprite sprite)
+    {
+        var texture = cached.Texture;
+        Raylib.UpdateTexture(texture, Bled(sprite));
+        if (texture.Mipmaps > 1) Raylib.GenTextureMipmaps(ref texture);
+        cached.Replace(texture, sprite.Version);
+    }
+
+    private static byte[] Bled(Sprite sprite)
     {
         var pixels = (byte[])sprite.Pixels.Clone();
         AlphaBleed.Apply(pixels, sprite.Width, sprite.Height, 4);
+        return pixels;
+    }
+
+    private static Texture2D Upload(Sprite sprite)
+    {
+        var pixels = Bled(sprite);
         Texture2D texture;
         fixed (byte* data = pixels)
         {

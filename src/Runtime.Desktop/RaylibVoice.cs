@@ -73,20 +73,9 @@ internal sealed unsafe class RaylibVoice : IAudioVoice
     private void Refill()
     {
         var clip = _clip!;
-        var channels = clip.Channels;
-        var frames = clip.Samples.Length / channels;
         while (Raylib.IsAudioStreamProcessed(_stream))
         {
-            for (var f = 0; f < BlockFrames; f++)
-            {
-                if (_cursor >= frames)
-                {
-                    if (_loop) _cursor = 0;
-                    else { Array.Clear(_block, f * channels, (BlockFrames - f) * channels); break; }
-                }
-                for (var ch = 0; ch < channels; ch++) _block[f * channels + ch] = clip.Samples[_cursor * channels + ch];
-                _cursor++;
-            }
+            StreamFeed.Fill(clip.Samples, clip.Channels, ref _cursor, _loop, _block, BlockFrames);
             fixed (short* data = _block) Raylib.UpdateAudioStream(_stream, data, BlockFrames);
         }
     }

@@ -18,7 +18,7 @@ internal sealed class SpriteTexture
 
     public void Replace(Texture2D texture, int version)
     {
-        Rlgl.UnloadTexture(Texture.Id);
+        if (texture.Id != Texture.Id) Rlgl.UnloadTexture(Texture.Id);
         Texture = texture; Version = version;
     }
 

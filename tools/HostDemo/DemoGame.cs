@@ -30,6 +30,13 @@ public sealed class DemoGame : IHostedGame
         _time += deltaTime;
         _frames++;
         if (Input.PointerPressedThisFrame) Audio.Backend.PlayOneShot(_beep, 0.5f);
+        // Every second the checker swaps its colours: the host must notice and re-upload.
+        if (_frames % 60 == 20)
+        {
+            var px = _checker.Pixels;
+            for (var i = 0; i < px.Length; i += 4) (px[i], px[i + 2]) = (px[i + 2], px[i]);
+            _checker.MarkChanged();
+        }
     }
 
     public void Render(IRenderer r)

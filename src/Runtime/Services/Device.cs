@@ -23,6 +23,9 @@ public static class Device
     public static int ScreenWidth { get; set; } = 1334;
     public static int ScreenHeight { get; set; } = 750;
 
+    /// <summary>Developer tools shown (the --dev option).</summary>
+    public static bool DevMode { get; set; }
+
     /// <summary>Set by the host: a call that ends the process cleanly.</summary>
     public static Action? QuitHandler { get; set; }
 

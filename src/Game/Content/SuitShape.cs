@@ -1,0 +1,4 @@
+namespace Quarlindo.Game;
+
+/// <summary>The four drawn suit symbols.</summary>
+public enum SuitShape { Club, Diamond, Heart, Spade }

@@ -1,2 +1,0 @@
-namespace Quarlindo.Game;
-internal static class GameAssembly { }

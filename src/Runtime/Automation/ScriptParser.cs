@@ -1,0 +1,61 @@
+using System.Globalization;
+
+namespace Quarlindo.Runtime;
+
+/// <summary>Parses automation scripts: one step per line, '#' starts a comment.</summary>
+public static class ScriptParser
+{
+    private static readonly Dictionary<string, (int Min, int Max)> Arity = new()
+    {
+        ["wait"] = (1, 1), ["frames"] = (1, 1), ["click"] = (1, 1), ["drag"] = (4, 4), ["key"] = (1, 1),
+        ["type"] = (1, int.MaxValue), ["clock"] = (1, 1), ["expect-text"] = (1, int.MaxValue), ["expect-active"] = (2, 2),
+        ["expect-exists"] = (1, 1), ["expect-missing"] = (1, 1), ["store"] = (1, 1), ["dump"] = (1, 1),
+        ["screenshot"] = (1, 1), ["quit"] = (0, 0),
+    };
+
+    /// <summary>The steps, or an error naming the first bad line.</summary>
+    public static List<ScriptStep> Parse(string text, out string? error)
+    {
+        error = null;
+        var steps = new List<ScriptStep>();
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var raw = lines[i];
+            var hash = raw.IndexOf('#');
+            // '#' inside a path segment ("Card#2") is part of the path, so only a '#' at the start of a word begins a comment.
+            while (hash >= 0 && hash > 0 && !char.IsWhiteSpace(raw[hash - 1])) hash = raw.IndexOf('#', hash + 1);
+            var line = (hash >= 0 ? raw[..hash] : raw).Trim();
+            if (line.Length == 0) continue;
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            var verb = parts[0].ToLowerInvariant();
+            var args = parts[1..];
+            if (!Arity.TryGetValue(verb, out var ar)) { error = $"line {i + 1}: unknown step '{parts[0]}'"; return steps; }
+            if (verb is "expect-text" or "type")
+            {
+                // The text is the rest of the line after the path, spaces kept.
+                var afterVerb = line[parts[0].Length..].TrimStart();
+                if (verb == "expect-text")
+                {
+                    var sp = afterVerb.IndexOfAny(new[] { ' ', '\t' });
+                    args = sp < 0 ? new[] { afterVerb, "" } : new[] { afterVerb[..sp], afterVerb[(sp + 1)..] };
+                }
+                else args = new[] { afterVerb };
+            }
+            if (args.Length < ar.Min || args.Length > ar.Max) { error = $"line {i + 1}: '{verb}' takes {ar.Min}{(ar.Max != ar.Min ? "+" : "")} argument(s)"; return steps; }
+            bool Num(string s) => double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+            switch (verb)
+            {
+                case "wait" or "clock" when !Num(args[0]):
+                case "frames" when !int.TryParse(args[0], out _):
+                case "drag" when !(Num(args[1]) && Num(args[2]) && Num(args[3])):
+                case "expect-active" when args[1] is not ("true" or "false"):
+                    error = $"line {i + 1}: bad argument in '{line}'"; return steps;
+                case "key" when ScriptRunner.ParseKey(args[0]) == Key.None:
+                    error = $"line {i + 1}: unknown key '{args[0]}'"; return steps;
+            }
+            steps.Add(new ScriptStep(i + 1, verb, args, line));
+        }
+        return steps;
+    }
+}

@@ -1,0 +1,194 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+
+namespace Quarlindo.Runtime;
+
+/// <summary>
+/// Plays an automation script against the scene: one call before every frame feeds that frame's input and
+/// runs the checks that are due. The first failed step ends the run with exit code 1.
+/// </summary>
+public sealed class ScriptRunner
+{
+    private readonly List<ScriptStep> _steps;
+    private readonly float _step;
+    private readonly IEnumerator _run;
+    private readonly Action<string> _requestScreenshot;
+    private Vector2? _pointer;
+
+    public ScriptRunner(List<ScriptStep> steps, float frameStep, Action<string> requestScreenshot, TextWriter? output = null)
+    {
+        _steps = steps;
+        _step = frameStep;
+        _requestScreenshot = requestScreenshot;
+        Output = output ?? Console.Out;
+        _run = Run();
+    }
+
+    public TextWriter Output { get; }
+    public bool Finished { get; private set; }
+    public int ExitCode { get; private set; }
+    public string? Failure { get; private set; }
+
+    /// <summary>Feeds this frame's scripted input; false once the script is over.</summary>
+    public bool BeforeFrame()
+    {
+        if (Finished) return false;
+        if (!_run.MoveNext()) Finished = true;
+        if (_pointer.HasValue) Input.SetPointer(_pointer.Value);
+        return !Finished;
+    }
+
+    private void Fail(ScriptStep s, string what)
+    {
+        Failure = $"script line {s.Line}: {s.Source}: {what}";
+        Console.Error.WriteLine(Failure);
+        Output.Flush();
+        ExitCode = 1;
+    }
+
+    private static Node? Find(string path) => Scene.Current.Find(path);
+
+    private IEnumerator Run()
+    {
+        foreach (var s in _steps)
+        {
+            switch (s.Verb)
+            {
+                case "wait":
+                {
+                    var secs = double.Parse(s.Args[0], CultureInfo.InvariantCulture);
+                    var n = (int)Math.Round(secs / _step);
+                    if (secs > 0 && n == 0) n = 1;
+                    for (int i = 0; i < n; i++) yield return null;
+                    break;
+                }
+                case "frames":
+                    for (int i = 0, n = int.Parse(s.Args[0], CultureInfo.InvariantCulture); i < n; i++) yield return null;
+                    break;
+                case "click":
+                {
+                    var node = Find(s.Args[0]);
+                    if (node == null) { Fail(s, $"no node at {s.Args[0]}"); yield break; }
+                    if (!node.ActiveInHierarchy) { Fail(s, $"node {s.Args[0]} is not active"); yield break; }
+                    var at = CenterOf(node);
+                    _pointer = at;
+                    Input.SetPointer(at);
+                    Input.PressPointer();
+                    yield return null;
+                    Input.SetPointer(at);
+                    Input.ReleasePointer();
+                    yield return null;
+                    break;
+                }
+                case "drag":
+                {
+                    var node = Find(s.Args[0]);
+                    if (node == null) { Fail(s, $"no node at {s.Args[0]}"); yield break; }
+                    if (!node.ActiveInHierarchy) { Fail(s, $"node {s.Args[0]} is not active"); yield break; }
+                    var start = CenterOf(node);
+                    var d = new Vector2(float.Parse(s.Args[1], CultureInfo.InvariantCulture), float.Parse(s.Args[2], CultureInfo.InvariantCulture));
+                    var secs = float.Parse(s.Args[3], CultureInfo.InvariantCulture);
+                    var n = Math.Max(2, (int)Math.Round(secs / _step));
+                    _pointer = start;
+                    Input.SetPointer(start);
+                    Input.PressPointer();
+                    yield return null;
+                    for (int i = 1; i <= n; i++)
+                    {
+                        _pointer = start + d * (i / (float)n);
+                        yield return null;
+                    }
+                    Input.ReleasePointer();
+                    yield return null;
+                    break;
+                }
+                case "key":
+                {
+                    var k = ParseKey(s.Args[0]);
+                    Input.PressKey(k);
+                    yield return null;
+                    Input.ReleaseKey(k);
+                    break;
+                }
+                case "type":
+                {
+                    if (Scene.Current.Events.Focused is not InputField) { Fail(s, "no text input has focus"); yield break; }
+                    foreach (var ch in s.Args[0]) Input.TypeChar(ch);
+                    yield return null;
+                    break;
+                }
+                case "clock":
+                {
+                    if (!WallClock.IsPinned) WallClock.Pin(WallClock.Now);
+                    WallClock.Advance(double.Parse(s.Args[0], CultureInfo.InvariantCulture));
+                    break;
+                }
+                case "expect-text":
+                {
+                    var node = Find(s.Args[0]);
+                    if (node == null) { Fail(s, $"no node at {s.Args[0]}"); yield break; }
+                    var text = node.GetComponent<Text>()?.text ?? node.GetComponent<InputField>()?.text;
+                    if (text == null) { Fail(s, $"node {s.Args[0]} has no text"); yield break; }
+                    if (text != s.Args[1]) { Fail(s, $"text is \"{text}\""); yield break; }
+                    break;
+                }
+                case "expect-active":
+                {
+                    var node = Find(s.Args[0]);
+                    if (node == null) { Fail(s, $"no node at {s.Args[0]}"); yield break; }
+                    var want = s.Args[1] == "true";
+                    if (node.ActiveInHierarchy != want) { Fail(s, $"active is {node.ActiveInHierarchy.ToString().ToLowerInvariant()}"); yield break; }
+                    break;
+                }
+                case "expect-exists":
+                    if (Find(s.Args[0]) == null) { Fail(s, $"no node at {s.Args[0]}"); yield break; }
+                    break;
+                case "expect-missing":
+                    if (Find(s.Args[0]) != null) { Fail(s, $"node {s.Args[0]} exists"); yield break; }
+                    break;
+                case "store":
+                    Output.WriteLine($"{s.Args[0]}={Prefs.Describe(s.Args[0]) ?? ""}");
+                    Output.Flush();
+                    break;
+                case "dump":
+                {
+                    var file = s.Args[0];
+                    var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+                    if (dir != null) Directory.CreateDirectory(dir);
+                    File.WriteAllText(file, TreeDumper.Dump(Scene.Current.Root));
+                    break;
+                }
+                case "screenshot":
+                    _requestScreenshot(s.Args[0]);
+                    yield return null;
+                    break;
+                case "quit":
+                    yield break;
+            }
+        }
+    }
+
+    private static Vector2 CenterOf(Node node)
+    {
+        var r = node.Rect.LocalRect;
+        return node.Rect.TransformPoint(r.Center);
+    }
+
+    public static Key ParseKey(string name)
+    {
+        if (name.Length == 1)
+        {
+            var c = char.ToUpperInvariant(name[0]);
+            if (c is >= 'A' and <= 'Z') return Key.A + (c - 'A');
+            if (c is >= '0' and <= '9') return Key.D0 + (c - '0');
+        }
+        return name.ToLowerInvariant() switch
+        {
+            "space" => Key.Space, "enter" or "return" => Key.Enter, "escape" or "esc" => Key.Escape,
+            "backspace" => Key.Backspace, "f11" => Key.F11, "f12" => Key.F12, "tab" => Key.Tab, "delete" => Key.Delete,
+            "left" => Key.Left, "right" => Key.Right, "up" => Key.Up, "down" => Key.Down, "home" => Key.Home, "end" => Key.End,
+            _ => Enum.TryParse<Key>(name, true, out var k) ? k : Key.None,
+        };
+    }
+}

@@ -1,0 +1,284 @@
+using System.Numerics;
+
+namespace Quarlindo.Runtime;
+
+/// <summary>
+/// The one scene: the tree under <see cref="Root"/>, the frame step (input, start, update, routines, late update,
+/// end-of-frame destruction and stored-value flush) and the draw list.
+/// </summary>
+public sealed class Scene
+{
+    public const float CanvasWidth = 1334f;
+    public const float CanvasHeight = 750f;
+
+    private static Scene? _current;
+
+    /// <summary>The scene in use; made on first use.</summary>
+    public static Scene Current => _current ??= new Scene();
+
+    /// <summary>Starts over with an empty scene and fresh clocks (tests, start-up).</summary>
+    public static Scene Reset()
+    {
+        _current = new Scene();
+        GameTime.Reset();
+        Input.Reset();
+        return _current;
+    }
+
+    private readonly List<Component> _startQueue = new();
+    private readonly List<Component> _frameList = new();
+    private readonly List<Routine> _routines = new();
+    private readonly List<Node> _destroyNodes = new();
+    private readonly List<Component> _destroyComponents = new();
+    private readonly List<Action> _endOfFrame = new();
+
+    private Scene()
+    {
+        Root = new Node("(root)") { IsSceneRoot = true };
+        Root.RefreshActive();
+        Events = new EventSystem(this);
+        Tweens = new TweenRunner();
+    }
+
+    public Node Root { get; }
+    public EventSystem Events { get; }
+    public TweenRunner Tweens { get; }
+    public DrawList DrawList { get; } = new();
+
+    /// <summary>Background behind the canvas.</summary>
+    public Color ClearColor { get; set; } = new(0.05f, 0.09f, 0.08f, 1);
+
+    /// <summary>Runs once at the end of the current frame.</summary>
+    public void AtEndOfFrame(Action action) => _endOfFrame.Add(action);
+
+    /// <summary>Finds a node by path from the root.</summary>
+    public Node? Find(string path) => Root.Find(path);
+
+    /// <summary>Every node in tree order, active or not.</summary>
+    public IEnumerable<Node> AllNodes()
+    {
+        var stack = new Stack<Node>();
+        stack.Push(Root);
+        while (stack.Count > 0)
+        {
+            var n = stack.Pop();
+            if (!n.IsAlive) continue;
+            if (n != Root) yield return n;
+            for (int i = n.ChildCount - 1; i >= 0; i--) stack.Push(n.GetChild(i));
+        }
+    }
+
+    /// <summary>First component of the type on an active node, in tree order.</summary>
+    public T? FindActive<T>() where T : class
+    {
+        foreach (var n in AllNodes())
+        {
+            if (!n.ActiveInHierarchy) continue;
+            var c = n.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>First node of the name anywhere, active or not.</summary>
+    public Node? FindNodeByName(string name)
+    {
+        foreach (var n in AllNodes()) if (n.Name == name) return n;
+        return null;
+    }
+
+    /// <summary>Nodes not kept across screens are destroyed (what loading a new screen set does).</summary>
+    public void ClearScreens()
+    {
+        foreach (var n in Root.Children.ToArray()) if (!n.KeepAcrossScreens) Node.Destroy(n);
+    }
+
+    // ---- lifecycle plumbing ----
+
+    internal void Activate(Component c)
+    {
+        if (c.Destroyed) return;
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            Guard(c, "Awake", c.Awake);
+            if (c.Destroyed || !c.NodeOrNull!.ActiveInHierarchy) return;
+        }
+        if (!c.enabled || c.EnableCalled) return;
+        c.EnableCalled = true;
+        Guard(c, "OnEnable", c.OnEnable);
+        if (!c.Started && c.StartQueuedFrame < 0)
+        {
+            c.StartQueuedFrame = 0;
+            _startQueue.Add(c);
+        }
+    }
+
+    internal void Deactivate(Component c)
+    {
+        StopRoutinesOf(c);
+        if (!c.EnableCalled) return;
+        c.EnableCalled = false;
+        Guard(c, "OnDisable", c.OnDisable);
+    }
+
+    internal void CallDestroy(Component c)
+    {
+        if (c.DestroyCalled) return;
+        c.DestroyCalled = true;
+        if (c.Awoken) Guard(c, "OnDestroy", c.OnDestroy);
+    }
+
+    private static void Guard(Component c, string step, Action a)
+    {
+        try { a(); }
+        catch (Exception e) { Failed(c, step, e); }
+    }
+
+    private static void Failed(Component c, string step, Exception e) =>
+        Log.Error($"{c.GetType().Name}.{step} on {c.NodeOrNull?.PathFromRoot} failed: {e}");
+
+    internal void AddRoutine(Routine r) => _routines.Add(r);
+
+    internal void StopRoutinesOf(Component c)
+    {
+        for (int i = 0; i < _routines.Count; i++) if (_routines[i].Owner == c) _routines[i].Stop();
+    }
+
+    internal void QueueDestroy(Node n) => _destroyNodes.Add(n);
+    internal void QueueDestroy(Component c) => _destroyComponents.Add(c);
+
+    // ---- the frame ----
+
+    /// <summary>One frame of game time. Input for it must already be fed.</summary>
+    public void Frame(float dt)
+    {
+        GameTime.Advance(dt);
+        WallClock.FollowGameTime(dt);
+
+        Web.Dispatch();
+        Events.Process();
+        RunStarts();
+
+        CollectFrameList();
+        for (int i = 0; i < _frameList.Count; i++)
+        {
+            var c = _frameList[i];
+            if (!c.EnableCalled || !c.Started || c.Destroyed) continue;
+            try { c.Update(); }
+            catch (Exception e) { Failed(c, "Update", e); }
+        }
+
+        StepRoutines();
+        Tweens.Step(dt);
+
+        for (int i = 0; i < _frameList.Count; i++)
+        {
+            var c = _frameList[i];
+            if (!c.EnableCalled || !c.Started || c.Destroyed) continue;
+            try { c.LateUpdate(); }
+            catch (Exception e) { Failed(c, "LateUpdate", e); }
+        }
+        _frameList.Clear();
+
+        EndOfFrame();
+    }
+
+    private void RunStarts()
+    {
+        // Starts may queue more starts (components made in Start); run until none are left.
+        for (int guard = 0; guard < 16 && _startQueue.Count > 0; guard++)
+        {
+            var batch = _startQueue.ToArray();
+            _startQueue.Clear();
+            foreach (var c in batch)
+            {
+                c.StartQueuedFrame = -1;
+                if (c.Started || c.Destroyed) continue;
+                if (!c.EnableCalled) { continue; }
+                c.Started = true;
+                Guard(c, "Start", c.Start);
+            }
+        }
+    }
+
+    private void CollectFrameList()
+    {
+        _frameList.Clear();
+        Collect(Root);
+    }
+
+    private void Collect(Node n)
+    {
+        if (!n.ActiveInHierarchy || !n.IsAlive) return;
+        var comps = n.Components;
+        for (int i = 0; i < comps.Count; i++) if (comps[i].EnableCalled) _frameList.Add(comps[i]);
+        var kids = n.Children;
+        for (int i = 0; i < kids.Count; i++) Collect(kids[i]);
+    }
+
+    private void StepRoutines()
+    {
+        var count = _routines.Count;
+        for (int i = 0; i < count && i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsDone) continue;
+            if (!r.Owner.IsAlive) { r.Stop(); continue; }
+            if (r.LastStepFrame == GameTime.FrameCount) continue;
+            if (r.ReadyToStep()) r.Step();
+        }
+        _routines.RemoveAll(static r => r.IsDone);
+    }
+
+    private void EndOfFrame()
+    {
+        if (_destroyComponents.Count > 0)
+        {
+            var cs = _destroyComponents.ToArray();
+            _destroyComponents.Clear();
+            foreach (var c in cs)
+            {
+                Deactivate(c);
+                CallDestroy(c);
+                c.NodeOrNull?.RemoveComponent(c);
+            }
+        }
+        // Destroy callbacks may destroy more; keep going until settled.
+        for (int guard = 0; guard < 8 && _destroyNodes.Count > 0; guard++)
+        {
+            var ns = _destroyNodes.ToArray();
+            _destroyNodes.Clear();
+            foreach (var n in ns) { n.TearDown(); n.DetachAfterTearDown(); }
+        }
+        if (_endOfFrame.Count > 0)
+        {
+            var acts = _endOfFrame.ToArray();
+            _endOfFrame.Clear();
+            foreach (var a in acts)
+            {
+                try { a(); } catch (Exception e) { Log.Error("end-of-frame step failed: " + e); }
+            }
+        }
+        Prefs.FlushIfDirty();
+    }
+
+    /// <summary>Rebuilds the draw list from the tree and returns it.</summary>
+    public DrawList BuildDrawList()
+    {
+        DrawList.Build(Root);
+        return DrawList;
+    }
+
+    /// <summary>Builds and replays the draw list into a renderer.</summary>
+    public void Render(IRenderer renderer)
+    {
+        BuildDrawList();
+        DrawList.Replay(renderer);
+    }
+
+    public int RoutineCount => _routines.Count;
+
+    /// <summary>The topmost raycast target under a canvas point (see <see cref="EventSystem"/>).</summary>
+    public Graphic? Raycast(Vector2 point) => Events.RaycastTopmost(point);
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+
+namespace Quarlindo.Runtime;
+
+/// <summary>
+/// The frame's drawing, built depth first in sibling order (later on top), then replayed into a renderer.
+/// Reuses its storage, so building allocates nothing once warm.
+/// </summary>
+public sealed class DrawList
+{
+    private DrawCommand[] _items = new DrawCommand[1024];
+    private int _count;
+    private readonly Stack<RectF> _clips = new();
+
+    public int Count => _count;
+    public ReadOnlySpan<DrawCommand> Items => _items.AsSpan(0, _count);
+
+    public void Clear() { _count = 0; _clips.Clear(); }
+
+    private ref DrawCommand Next()
+    {
+        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        ref var c = ref _items[_count++];
+        c = default;
+        return ref c;
+    }
+
+    public void Build(Node root)
+    {
+        Clear();
+        Visit(root, Matrix3x2.Identity, 1f);
+    }
+
+    private void Visit(Node n, Matrix3x2 parentWorld, float alpha)
+    {
+        if (!n.ActiveInHierarchy) return;
+        var world = n.IsSceneRoot ? Matrix3x2.Identity : n.Rect.LocalMatrix * parentWorld;
+        var comps = n.Components;
+        Mask? mask = null;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.EnableCalled) continue;
+            if (c is CanvasGroup g) alpha *= g.alpha;
+            else if (c is Mask m) mask = m;
+        }
+        if (alpha <= 0.001f) return;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Graphic gr && gr.EnableCalled)
+            {
+                if (mask != null && gr == mask.GetComponent<Graphic>() && !mask.showMaskGraphic) continue;
+                gr.Draw(this, world, alpha);
+            }
+        }
+        if (mask != null) PushClip(mask.Rect.WorldRect);
+        var kids = n.Children;
+        for (int i = 0; i < kids.Count; i++) Visit(kids[i], world, alpha);
+        if (mask != null) PopClip();
+    }
+
+    public void Quad(Sprite? sprite, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, Vector4 uv, Color color)
+    {
+        if (color.A <= 0.001f) return;
+        ref var c = ref Next();
+        c.Kind = DrawKind.Quad; c.Sprite = sprite;
+        c.TopLeft = tl; c.BottomLeft = bl; c.BottomRight = br; c.TopRight = tr; c.Uv = uv; c.Color = color;
+    }
+
+    /// <summary>A quad from a local rectangle (y up) through a world matrix.</summary>
+    public void Quad(Sprite? sprite, RectF local, in Matrix3x2 world, Vector4 uv, Color color)
+    {
+        Quad(sprite,
+            Vector2.Transform(new Vector2(local.X, local.YMax), world),
+            Vector2.Transform(new Vector2(local.X, local.Y), world),
+            Vector2.Transform(new Vector2(local.XMax, local.Y), world),
+            Vector2.Transform(new Vector2(local.XMax, local.YMax), world),
+            uv, color);
+    }
+
+    public void Text(string text, float fontSize, bool bold, in Matrix3x2 transform, Color color)
+    {
+        if (color.A <= 0.001f || text.Length == 0) return;
+        ref var c = ref Next();
+        c.Kind = DrawKind.Text; c.Text = text; c.FontSize = fontSize; c.Bold = bold; c.Transform = transform; c.Color = color;
+    }
+
+    public void PushClip(RectF r)
+    {
+        if (_clips.Count > 0) r = r.Intersect(_clips.Peek());
+        _clips.Push(r);
+        ref var c = ref Next();
+        c.Kind = DrawKind.PushClip; c.Clip = r;
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count > 0) _clips.Pop();
+        ref var c = ref Next();
+        c.Kind = DrawKind.PopClip;
+    }
+
+    public void Replay(IRenderer r)
+    {
+        for (int i = 0; i < _count; i++)
+        {
+            ref var c = ref _items[i];
+            switch (c.Kind)
+            {
+                case DrawKind.Quad: r.DrawQuad(c.Sprite, c.TopLeft, c.BottomLeft, c.BottomRight, c.TopRight, c.Uv, c.Color); break;
+                case DrawKind.Text: r.DrawText(c.Text!, c.FontSize, c.Bold, c.Transform, c.Color); break;
+                case DrawKind.PushClip: r.PushClip(c.Clip); break;
+                case DrawKind.PopClip: r.PopClip(); break;
+            }
+        }
+    }
+}

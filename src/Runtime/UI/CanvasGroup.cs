@@ -1,0 +1,9 @@
+namespace Quarlindo.Runtime;
+
+/// <summary>Multiplies opacity down the tree; can make everything under it ignore the pointer.</summary>
+public sealed class CanvasGroup : Component
+{
+    public float alpha = 1f;
+    public bool interactable = true;
+    public bool blocksRaycasts = true;
+}

@@ -1,0 +1,4 @@
+namespace Quarlindo.Runtime;
+
+public enum ImageType { Simple, Sliced, Filled }
+public enum FillMethod { Horizontal, Vertical }

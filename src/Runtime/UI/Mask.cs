@@ -1,0 +1,7 @@
+namespace Quarlindo.Runtime;
+
+/// <summary>Clips the children to this node's rectangle (its axis-aligned bounds on the canvas).</summary>
+public sealed class Mask : Component
+{
+    public bool showMaskGraphic = true;
+}

@@ -16,6 +16,8 @@ public static class Windowed
             MaxFrames = o.Frames,
             ScreenshotPath = o.Screenshot,
             Unthrottled = scripted,
+            // Multisampling costs a tenth of a second at start-up on software GL; scripted runs skip it.
+            Antialias = !scripted && AppSettings.GetBool("antialias", true),
             FontPath = font.Length > 0 ? font : null,
             WindowWidth = o.Width ?? AppSettings.GetInt("windowWidth", 1334),
             WindowHeight = o.Height ?? AppSettings.GetInt("windowHeight", 750),

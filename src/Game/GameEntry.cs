@@ -12,5 +12,6 @@ public static class GameEntry
     {
         ComponentTypes.Register(typeof(GameEntry).Assembly);
         Layout.EnsureRegistered();
+        ContentRegistry.Install();
     }
 }

@@ -12,9 +12,15 @@ public static class ContentRegistry
 
     public static InterfaceSpriteProvider Interface { get; } = new();
 
+    public static LevelArtProvider Levels { get; } = new();
+
+    public static PortraitProvider Portraits { get; } = new();
+
+    public static DoubleUpSpriteProvider DoubleUp { get; } = new();
+
     public static SoundProvider Sounds { get; } = new();
 
-    public static IReadOnlyList<IContentProvider> Providers { get; } = [Cards, Interface, Sounds];
+    public static IReadOnlyList<IContentProvider> Providers { get; } = [Cards, Interface, Levels, Portraits, DoubleUp, Sounds];
 
     /// <summary>
     /// Registers every provider with <see cref="Resources"/>. With <paramref name="diskCache"/> the rendered

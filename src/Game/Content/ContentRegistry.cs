@@ -10,7 +10,9 @@ public static class ContentRegistry
 {
     public static CardSpriteProvider Cards { get; } = new();
 
-    public static IReadOnlyList<IContentProvider> Providers { get; } = [Cards];
+    public static InterfaceSpriteProvider Interface { get; } = new();
+
+    public static IReadOnlyList<IContentProvider> Providers { get; } = [Cards, Interface];
 
     public static void Install()
     {

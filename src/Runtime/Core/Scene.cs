@@ -132,8 +132,11 @@ public sealed class Scene
     private static void Guard(Component c, string step, Action a)
     {
         try { a(); }
-        catch (Exception e) { Log.Error($"{c.GetType().Name}.{step} on {c.NodeOrNull?.PathFromRoot} failed: {e}"); }
+        catch (Exception e) { Failed(c, step, e); }
     }
+
+    private static void Failed(Component c, string step, Exception e) =>
+        Log.Error($"{c.GetType().Name}.{step} on {c.NodeOrNull?.PathFromRoot} failed: {e}");
 
     internal void AddRoutine(Routine r) => _routines.Add(r);
 
@@ -161,7 +164,9 @@ public sealed class Scene
         for (int i = 0; i < _frameList.Count; i++)
         {
             var c = _frameList[i];
-            if (c.EnableCalled && c.Started && !c.Destroyed) Guard(c, "Update", c.Update);
+            if (!c.EnableCalled || !c.Started || c.Destroyed) continue;
+            try { c.Update(); }
+            catch (Exception e) { Failed(c, "Update", e); }
         }
 
         StepRoutines();
@@ -170,7 +175,9 @@ public sealed class Scene
         for (int i = 0; i < _frameList.Count; i++)
         {
             var c = _frameList[i];
-            if (c.EnableCalled && c.Started && !c.Destroyed) Guard(c, "LateUpdate", c.LateUpdate);
+            if (!c.EnableCalled || !c.Started || c.Destroyed) continue;
+            try { c.LateUpdate(); }
+            catch (Exception e) { Failed(c, "LateUpdate", e); }
         }
         _frameList.Clear();
 

@@ -114,12 +114,20 @@ public sealed class EventSystem
         var hit = Raycast(pos);
         _newChain.Clear();
         for (var n = hit?.Node; n != null && !n.IsSceneRoot; n = n.Parent) _newChain.Add(n);
-        foreach (var n in _hoverChain)
-            if (!_newChain.Contains(n) && n.IsAlive)
-                foreach (var c in n.Components) if (c is IPointerExitHandler x && c.IsActiveAndEnabled) x.OnPointerExit(_data);
-        foreach (var n in _newChain)
-            if (!_hoverChain.Contains(n))
-                foreach (var c in n.Components) if (c is IPointerEnterHandler e && c.IsActiveAndEnabled) e.OnPointerEnter(_data);
+        for (int i = 0; i < _hoverChain.Count; i++)
+        {
+            var n = _hoverChain[i];
+            if (_newChain.Contains(n) || !n.IsAlive) continue;
+            var comps = n.Components;
+            for (int k = 0; k < comps.Count; k++) if (comps[k] is IPointerExitHandler x && comps[k].IsActiveAndEnabled) x.OnPointerExit(_data);
+        }
+        for (int i = 0; i < _newChain.Count; i++)
+        {
+            var n = _newChain[i];
+            if (_hoverChain.Contains(n)) continue;
+            var comps = n.Components;
+            for (int k = 0; k < comps.Count; k++) if (comps[k] is IPointerEnterHandler e && comps[k].IsActiveAndEnabled) e.OnPointerEnter(_data);
+        }
         _hoverChain.Clear();
         _hoverChain.AddRange(_newChain);
     }
@@ -127,8 +135,11 @@ public sealed class EventSystem
     private static Component? FindHandler<T>(Node? from) where T : class
     {
         for (var n = from; n != null; n = n.Parent)
-            foreach (var c in n.Components)
-                if (c is T && c.IsActiveAndEnabled) return c;
+        {
+            var comps = n.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T && comps[i].IsActiveAndEnabled) return comps[i];
+        }
         return null;
     }
 

@@ -10,6 +10,8 @@ public class PictureTests
     {
         if (path.StartsWith("Sprite/VideoPoker/Poker/", StringComparison.Ordinal)) return (150, 210);
         if (path.StartsWith("Sprite/VideoPoker/BackSprite/", StringComparison.Ordinal)) return (150, 210);
+        if (path == "Sprite/VideoPoker/Common/felt") return (1334, 750);
+        if (path.StartsWith("Sprite/VideoPoker/Common/button_", StringComparison.Ordinal)) return (200, 80);
         return null;
     }
 
@@ -74,6 +76,24 @@ public class PictureTests
             var px = ContentRegistry.Cards.Get(CardSpriteProvider.PathOf(code))!.Pixels;
             Assert.True(seen.Add(Convert.ToBase64String(System.Security.Cryptography.SHA256.HashData(px))), $"card {code} looks like another");
         }
+    }
+
+    [Theory]
+    [InlineData("button_green")]
+    [InlineData("button_gray")]
+    [InlineData("panel_dark")]
+    [InlineData("panel_light")]
+    [InlineData("highlight_bar")]
+    [InlineData("slider_track")]
+    [InlineData("white_rounded")]
+    [InlineData("ribbon")]
+    public void StretchablePicturesCarryANineSliceBorderThatLeavesAMiddle(string name)
+    {
+        var s = ContentRegistry.Interface.Get("Sprite/VideoPoker/Common/" + name)!;
+        var b = s.Border;
+        Assert.All(new[] { b.X, b.Y, b.Z, b.W }, v => Assert.True(v > 0));
+        Assert.True(b.X + b.Z < s.Width, name + " border leaves no middle column");
+        Assert.True(b.Y + b.W < s.Height, name + " border leaves no middle row");
     }
 
     [Fact]

@@ -1,0 +1,167 @@
+namespace Quarlindo.Game;
+
+/// <summary>
+/// One level of the rules file, checked and converted once. The arrays are shared, so they are
+/// handed out only as read-only views; the data properties of the rules data copy them.
+/// </summary>
+public sealed class VideoPukerLevelRuler
+{
+    public static readonly string[] Keys =
+        ["times", "specil5times", "yazhulevel", "timesname", "jacksbetter", "tingyong", "ratety", "rewardmeth_name", "levelname"];
+
+    private readonly int[] _times;
+    private readonly int[] _specil5times;
+    private readonly int[] _yazhulevel;
+    private readonly string[] _timesname;
+    private readonly int[] _jacksbetter;
+    private readonly int[] _tingyong;
+    private readonly float[] _ratety;
+    private int[]? _fiveCredits;
+
+    public VideoPukerLevelRuler(string rewardmethName, int[] times, int[]? specil5times = null, int[]? jacksbetter = null,
+        int[]? tingyong = null, float[]? ratety = null, int[]? yazhulevel = null, string[]? timesname = null,
+        string levelname = "", Dictionary<string, object?>? raw = null)
+    {
+        RewardMethName = rewardmethName;
+        _times = (int[])times.Clone();
+        _specil5times = specil5times == null ? [] : (int[])specil5times.Clone();
+        _jacksbetter = jacksbetter == null ? [] : (int[])jacksbetter.Clone();
+        _tingyong = tingyong == null ? [] : (int[])tingyong.Clone();
+        _ratety = ratety == null ? [] : (float[])ratety.Clone();
+        _yazhulevel = yazhulevel == null ? [] : (int[])yazhulevel.Clone();
+        _timesname = timesname == null ? [] : (string[])timesname.Clone();
+        LevelName = levelname;
+        Raw = raw;
+        PayRule = VideoPukerRewardManarger.FindPayRule(rewardmethName);
+    }
+
+    public string RewardMethName { get; }
+    public string LevelName { get; }
+    public ReadOnlySpan<int> Times => _times;
+    public ReadOnlySpan<int> Specil5Times => _specil5times;
+    public ReadOnlySpan<int> YazhuLevel => _yazhulevel;
+    public ReadOnlySpan<string> TimesName => _timesname;
+    public ReadOnlySpan<int> JacksBetter => _jacksbetter;
+    public ReadOnlySpan<int> TingYong => _tingyong;
+    public ReadOnlySpan<float> Ratety => _ratety;
+
+    /// <summary>The level's object as parsed from the file; null for levels made in code.</summary>
+    public Dictionary<string, object?>? Raw { get; }
+
+    internal VideoPukerRewardManarger.PayRuleMethod? PayRule { get; }
+
+    public bool HasKnownPayRule => PayRule != null;
+
+    /// <summary>
+    /// Multipliers at five credits: five times each row, with "specil5times" written over the top rows,
+    /// its first entry on the highest row.
+    /// </summary>
+    public ReadOnlySpan<int> FiveCreditTimes
+    {
+        get
+        {
+            if (_fiveCredits == null)
+            {
+                var t = new int[_times.Length];
+                for (var i = 0; i < t.Length; i++) t[i] = _times[i] * 5;
+                for (var i = 0; i < _specil5times.Length && i < t.Length; i++) t[t.Length - 1 - i] = _specil5times[i];
+                _fiveCredits = t;
+            }
+            return _fiveCredits;
+        }
+    }
+
+    /// <summary>
+    /// Checks and converts one level's object. Null, with the reason, when a key is missing or of the
+    /// wrong JSON type, or a list is longer than the one it depends on.
+    /// </summary>
+    public static VideoPukerLevelRuler? FromJson(object? value, out string? problem)
+    {
+        problem = null;
+        if (value is not Dictionary<string, object?> map)
+        {
+            problem = "is not an object";
+            return null;
+        }
+        foreach (var key in Keys)
+        {
+            if (!map.ContainsKey(key))
+            {
+                problem = $"lacks \"{key}\"";
+                return null;
+            }
+        }
+        var times = IntList(map, "times", ref problem);
+        var specil = IntList(map, "specil5times", ref problem);
+        var yazhu = IntList(map, "yazhulevel", ref problem);
+        var names = TextList(map, "timesname", ref problem);
+        var jacks = IntList(map, "jacksbetter", ref problem);
+        var wild = IntList(map, "tingyong", ref problem);
+        var chances = FloatList(map, "ratety", ref problem);
+        var rule = map["rewardmeth_name"] as string;
+        var levelName = map["levelname"] as string;
+        if (problem == null && rule == null) problem = "has \"rewardmeth_name\" that is not a text";
+        if (problem == null && levelName == null) problem = "has \"levelname\" that is not a text";
+        if (problem != null) return null;
+        if (specil!.Length > times!.Length)
+        {
+            problem = "has \"specil5times\" longer than \"times\"";
+            return null;
+        }
+        if (chances!.Length > wild!.Length)
+        {
+            problem = "has \"ratety\" longer than \"tingyong\"";
+            return null;
+        }
+        return new VideoPukerLevelRuler(rule!, times, specil, jacks, wild, chances, yazhu, names, levelName!, map);
+    }
+
+    private delegate bool EntryReader<T>(object? v, out T result);
+
+    private static bool IntEntry(object? v, out int result)
+    {
+        result = 0;
+        return v is long or double && JsonExtensions.ToInt(v, out result);
+    }
+
+    private static bool FloatEntry(object? v, out float result)
+    {
+        result = 0;
+        return v is long or double && JsonExtensions.ToFloat(v, out result);
+    }
+
+    private static bool TextEntry(object? v, out string result)
+    {
+        result = v as string ?? "";
+        return v is string;
+    }
+
+    private static int[]? IntList(Dictionary<string, object?> map, string key, ref string? problem) =>
+        ListOf<int>(map, key, IntEntry, "a 32-bit number", ref problem);
+
+    private static float[]? FloatList(Dictionary<string, object?> map, string key, ref string? problem) =>
+        ListOf<float>(map, key, FloatEntry, "a number", ref problem);
+
+    private static string[]? TextList(Dictionary<string, object?> map, string key, ref string? problem) =>
+        ListOf<string>(map, key, TextEntry, "a text", ref problem);
+
+    private static T[]? ListOf<T>(Dictionary<string, object?> map, string key, EntryReader<T> read, string what, ref string? problem)
+    {
+        if (problem != null) return null;
+        if (map[key] is not List<object?> list)
+        {
+            problem = $"has \"{key}\" that is not an array";
+            return null;
+        }
+        var result = new T[list.Count];
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (!read(list[i], out result[i]))
+            {
+                problem = $"has \"{key}\" with an entry that is not {what}";
+                return null;
+            }
+        }
+        return result;
+    }
+}

@@ -1,2 +1,0 @@
-namespace Quarlindo.Desktop;
-internal static class DesktopAssembly { }

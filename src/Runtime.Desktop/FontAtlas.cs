@@ -1,0 +1,56 @@
+using Raylib_cs;
+
+namespace Quarlindo.Desktop;
+
+/// <summary>One face rasterised at one pixel size: raylib's font (texture and glyph boxes) plus a codepoint index.</summary>
+internal sealed unsafe class FontAtlas
+{
+    private readonly Dictionary<int, int> _index = new();
+    private readonly bool _owned;
+    private readonly int _fallback;
+
+    private FontAtlas(Font font, bool owned)
+    {
+        Font = font; _owned = owned;
+        for (var i = 0; i < font.GlyphCount; i++) _index.TryAdd(font.Glyphs[i].Value, i);
+        _fallback = _index.TryGetValue('?', out var q) ? q : 0;
+    }
+
+    public Font Font { get; }
+    public int BaseSize => Font.BaseSize;
+
+    /// <summary>Rasterises <paramref name="file"/> at <paramref name="size"/> pixels; null when raylib cannot read it.</summary>
+    public static FontAtlas? Load(byte[] file, string fileType, int size, int[] codepoints)
+    {
+        var font = Raylib.LoadFontFromMemory(fileType, file, size, codepoints, codepoints.Length);
+        if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Glyphs == null)
+        {
+            if (font.Texture.Id != 0) Raylib.UnloadFont(font);
+            return null;
+        }
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return new FontAtlas(font, owned: true);
+    }
+
+    /// <summary>raylib's built-in pixel font, the last resort.</summary>
+    public static FontAtlas BuiltIn()
+    {
+        var font = Raylib.GetFontDefault();
+        return new FontAtlas(font, owned: false);
+    }
+
+    /// <summary>The glyph for a codepoint, or the question mark when the face has none.</summary>
+    public int GlyphIndex(int codepoint) => _index.TryGetValue(codepoint, out var i) ? i : _fallback;
+
+    public bool HasGlyph(int codepoint) => _index.ContainsKey(codepoint);
+
+    public GlyphInfo Glyph(int index) => Font.Glyphs[index];
+
+    public Rectangle Box(int index) => Font.Recs[index];
+
+    public void Unload()
+    {
+        if (_owned) Raylib.UnloadFont(Font);
+    }
+}

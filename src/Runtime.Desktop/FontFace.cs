@@ -1,0 +1,120 @@
+namespace Quarlindo.Desktop;
+
+/// <summary>
+/// One typeface at several pixel sizes. Atlases load on first use; the one drawn is the smallest whose
+/// size covers the text's height in window pixels, so text stays sharp in a big window. Advances come from
+/// the font's own metrics, the same at every size, so measured and drawn widths agree exactly.
+/// </summary>
+internal sealed class FontFace
+{
+    public static readonly int[] AtlasSizes = { 12, 14, 16, 20, 24, 28, 32, 40, 48, 64, 80, 96, 128, 160 };
+    private const int ProbeSize = 24;
+
+    private readonly byte[]? _file;
+    private readonly string _fileType = ".ttf";
+    private readonly FontAtlas?[] _atlases = new FontAtlas?[AtlasSizes.Length];
+    private readonly bool[] _failed = new bool[AtlasSizes.Length];
+    private readonly Dictionary<int, float> _advance;
+    private readonly FontAtlas _fallback;
+
+    private FontFace(byte[]? file, string fileType, FontAtlas first, Dictionary<int, float> advance)
+    {
+        _file = file; _fileType = fileType; _fallback = first; _advance = advance;
+        var sizeIndex = Array.IndexOf(AtlasSizes, first.BaseSize);
+        if (sizeIndex >= 0) _atlases[sizeIndex] = first;
+    }
+
+    /// <summary>Advances as an atlas spaces its glyphs, for faces whose tables cannot be read directly.</summary>
+    private static Dictionary<int, float> AtlasAdvances(FontAtlas atlas, float spacing)
+    {
+        var advance = new Dictionary<int, float>();
+        for (var i = 0; i < atlas.Font.GlyphCount; i++)
+        {
+            var glyph = atlas.Glyph(i);
+            var width = glyph.AdvanceX != 0 ? glyph.AdvanceX : atlas.Box(i).Width;
+            advance[glyph.Value] = (width + spacing) / atlas.BaseSize;
+        }
+        return advance;
+    }
+
+    public string Source { get; private init; } = "raylib built-in";
+
+    public bool IsBuiltIn => _file == null;
+
+    /// <summary>The face in a TrueType/OpenType file, or null when raylib cannot read it.</summary>
+    public static FontFace? FromFile(string path)
+    {
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        var type = Path.GetExtension(path).ToLowerInvariant();
+        // A small atlas proves raylib can read the file; later sizes load when first drawn.
+        var probe = FontAtlas.Load(bytes, type, ProbeSize, Codepoints);
+        if (probe == null) return null;
+        var advance = TrueTypeMetrics.Read(bytes, Codepoints) ?? AtlasAdvances(probe, 0);
+        return new FontFace(bytes, type, probe, advance) { Source = path };
+    }
+
+    /// <summary>raylib's own font: one small atlas stretched to every size, spaced as raylib spaces it.</summary>
+    public static FontFace BuiltIn()
+    {
+        var atlas = FontAtlas.BuiltIn();
+        return new FontFace(null, "", atlas, AtlasAdvances(atlas, atlas.BaseSize / 10f));
+    }
+
+    /// <summary>Pen advance of a codepoint, as a fraction of the line height.</summary>
+    public float Advance(int codepoint)
+    {
+        if (codepoint == '\t') return 4 * Advance(' ');
+        if (codepoint < ' ') return 0; // line breaks and other controls take no room on the line
+        if (_advance.TryGetValue(codepoint, out var a)) return a;
+        return _advance.TryGetValue('?', out a) ? a : 0.5f;
+    }
+
+    public float Measure(string text)
+    {
+        float width = 0;
+        foreach (var rune in text.EnumerateRunes()) width += Advance(rune.Value);
+        return width;
+    }
+
+    /// <summary>The atlas to draw a line <paramref name="pixelHeight"/> window pixels tall.</summary>
+    public FontAtlas AtlasFor(float pixelHeight)
+    {
+        if (_file == null) return _fallback;
+        var want = AtlasSizes.Length - 1;
+        for (var i = 0; i < AtlasSizes.Length; i++)
+            if (AtlasSizes[i] >= pixelHeight * 0.97f) { want = i; break; }
+        // Prefer the wanted size, then larger ones (downscaling stays crisp), then smaller.
+        for (var i = want; i < AtlasSizes.Length; i++) if (TryAtlas(i) is { } a) return a;
+        for (var i = want - 1; i >= 0; i--) if (TryAtlas(i) is { } a) return a;
+        return _fallback;
+    }
+
+    private FontAtlas? TryAtlas(int i)
+    {
+        if (_atlases[i] != null || _failed[i]) return _atlases[i];
+        _atlases[i] = FontAtlas.Load(_file!, _fileType, AtlasSizes[i], Codepoints);
+        _failed[i] = _atlases[i] == null;
+        return _atlases[i];
+    }
+
+    public void Unload()
+    {
+        foreach (var atlas in _atlases) atlas?.Unload();
+        if (Array.IndexOf(_atlases, _fallback) < 0) _fallback.Unload();
+    }
+
+    /// <summary>Latin-1 plus the symbols the game's texts use (suits, bullets, currency, arrows, dashes).</summary>
+    public static readonly int[] Codepoints = BuildCodepoints();
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c <= 126; c++) list.Add(c);
+        for (var c = 160; c <= 255; c++) list.Add(c);
+        const string symbols = "♠♥♦♣♤♡♢♧•×€…–—‘’‚“”„†‡‰‹›™−±≤≥≠∞←↑→↓▲▶▼◀★☆✓✔✕✖♪♫●○◆◇■□";
+        foreach (var rune in symbols.EnumerateRunes()) if (!list.Contains(rune.Value)) list.Add(rune.Value);
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Quarlindo.Runtime;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using Color = Quarlindo.Runtime.Color;
+using Image = Raylib_cs.Image;
+
+namespace Quarlindo.Desktop;
+
+/// <summary>
+/// Draws the game's quads and text with rlgl, mapping canvas units into the window through the letterbox.
+/// Blending is raylib's default straight alpha; sprite textures get bilinear filtering and mipmaps.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderer
+{
+    private readonly FontLibrary _fonts;
+    private readonly List<RectF> _clips = new();
+    private Letterbox _box = Letterbox.Fit(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
+    private float _dpi = 1f;
+
+    internal RaylibRenderer(FontLibrary fonts) => _fonts = fonts;
+
+    public Letterbox Letterbox => _box;
+
+    /// <summary>Starts a frame: black bars, the game's background on the canvas, drawing clipped to the canvas.</summary>
+    public void BeginFrame(Letterbox box, float dpiScale, Color background)
+    {
+        SpriteTexture.FreeReleased();
+        _box = box; _dpi = dpiScale;
+        _clips.Clear();
+        Raylib.ClearBackground(RlColor.Black);
+        var canvas = new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight);
+        _clips.Add(canvas);
+        ApplyClip();
+        DrawQuad(null, new(0, Letterbox.CanvasHeight), Vector2.Zero, new(Letterbox.CanvasWidth, 0),
+            new(Letterbox.CanvasWidth, Letterbox.CanvasHeight), new(0, 0, 1, 1), background);
+    }
+
+    public void EndFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+        _clips.Clear();
+    }
+
+    public void DrawQuad(Sprite? sprite, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector4 uv, Color tint)
+    {
+        var texture = sprite == null ? Rlgl.GetTextureIdDefault() : TextureOf(sprite).Id;
+        var c = ToRaylib(tint);
+        if (c.A == 0) return;
+        Vector2 a = _box.CanvasToWindow(topLeft), b = _box.CanvasToWindow(bottomLeft),
+                d = _box.CanvasToWindow(bottomRight), e = _box.CanvasToWindow(topRight);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(uv.X, uv.Y); Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.TexCoord2f(uv.X, uv.W); Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.TexCoord2f(uv.Z, uv.W); Rlgl.Vertex2f(d.X, d.Y);
+        Rlgl.TexCoord2f(uv.Z, uv.Y); Rlgl.Vertex2f(e.X, e.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void DrawText(string text, float fontSize, bool bold, Matrix3x2 transform, Color color)
+    {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0) return;
+        var c = ToRaylib(color);
+        if (c.A == 0) return;
+
+        var face = _fonts.Face(bold);
+        var m = transform * _box.CanvasToWindowMatrix;
+        // The line's height on screen picks the atlas; a y axis of length 1 means one unit per window unit.
+        var yAxis = new Vector2(m.M21, m.M22).Length();
+        var atlas = face.AtlasFor(fontSize * yAxis * _dpi);
+        var k = fontSize / atlas.BaseSize;
+        var pad = atlas.Font.GlyphPadding;
+        var texW = (float)atlas.Font.Texture.Width; var texH = (float)atlas.Font.Texture.Height;
+        // Unrotated, unmirrored text lands on whole pixels so glyphs drawn near their atlas size stay sharp.
+        var snap = m.M12 == 0 && m.M21 == 0 && m.M11 > 0 && m.M22 > 0;
+
+        Rlgl.SetTexture(atlas.Font.Texture.Id);
+        float pen = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var cp = rune.Value;
+            var advance = face.Advance(cp) * fontSize;
+            if (cp <= ' ') { pen += advance; continue; }
+            var index = atlas.GlyphIndex(cp);
+            var glyph = atlas.Glyph(index);
+            var box = atlas.Box(index);
+            if (box.Width > 0 && box.Height > 0)
+            {
+                var x0 = pen + (glyph.OffsetX - pad) * k;
+                var y0 = (glyph.OffsetY - pad) * k;
+                var w = (box.Width + 2 * pad) * k;
+                var h = (box.Height + 2 * pad) * k;
+                var p00 = Vector2.Transform(new Vector2(x0, y0), m);
+                var p01 = Vector2.Transform(new Vector2(x0, y0 + h), m);
+                var p11 = Vector2.Transform(new Vector2(x0 + w, y0 + h), m);
+                var p10 = Vector2.Transform(new Vector2(x0 + w, y0), m);
+                if (snap)
+                {
+                    var shift = new Vector2(MathF.Round(p00.X * _dpi), MathF.Round(p00.Y * _dpi)) / _dpi - p00;
+                    p00 += shift; p01 += shift; p11 += shift; p10 += shift;
+                }
+                float u0 = (box.X - pad) / texW, v0 = (box.Y - pad) / texH;
+                float u1 = (box.X + box.Width + pad) / texW, v1 = (box.Y + box.Height + pad) / texH;
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(p00.X, p00.Y);
+                Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(p01.X, p01.Y);
+                Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(p11.X, p11.Y);
+                Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(p10.X, p10.Y);
+                Rlgl.End();
+            }
+            pen += advance;
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    public void PushClip(RectF canvasRect)
+    {
+        var top = _clips.Count > 0 ? _clips[^1] : canvasRect;
+        _clips.Add(top.Intersect(canvasRect));
+        ApplyClip();
+    }
+
+    public void PopClip()
+    {
+        // The canvas clip at the bottom belongs to the frame, not to the game.
+        if (_clips.Count > 1) _clips.RemoveAt(_clips.Count - 1);
+        ApplyClip();
+    }
+
+    private void ApplyClip()
+    {
+        if (_clips.Count == 0) { Raylib.EndScissorMode(); return; }
+        var r = _box.ToWindowPixels(_clips[^1]);
+        Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+    }
+
+    private static Texture2D TextureOf(Sprite sprite)
+    {
+        if (sprite.HostHandle is SpriteTexture cached)
+        {
+            if (cached.Version == sprite.Version) return cached.Texture;
+            if (cached.Texture.Width == sprite.Width && cached.Texture.Height == sprite.Height) Refresh(cached, sprite);
+            else cached.Replace(Upload(sprite), sprite.Version);
+            return cached.Texture;
+        }
+        var made = new SpriteTexture(Upload(sprite), sprite.Version);
+        sprite.HostHandle = made;
+        return made.Texture;
+    }
+
+    /// <summary>New pixels, same size: written into the existing texture.</summary>
+    private static void Refresh(SpriteTexture cached, Sprite sprite)
+    {
+        var texture = cached.Texture;
+        Raylib.UpdateTexture(texture, Bled(sprite));
+        if (texture.Mipmaps > 1) Raylib.GenTextureMipmaps(ref texture);
+        cached.Replace(texture, sprite.Version);
+    }
+
+    private static byte[] Bled(Sprite sprite)
+    {
+        var pixels = (byte[])sprite.Pixels.Clone();
+        AlphaBleed.Apply(pixels, sprite.Width, sprite.Height, 4);
+        return pixels;
+    }
+
+    private static Texture2D Upload(Sprite sprite)
+    {
+        var pixels = Bled(sprite);
+        Texture2D texture;
+        fixed (byte* data = pixels)
+        {
+            var image = new Image
+            {
+                Data = data, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    private static RlColor ToRaylib(Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+
+    private static byte Byte(float f) => (byte)MathF.Round(Math.Clamp(f, 0f, 1f) * 255f);
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Quarlindo.Runtime;
+
+namespace Quarlindo.Runtime.Tests;
+
+public class ScriptTests
+{
+    private static (int exit, string? failure, string output) Run(string script)
+    {
+        var steps = ScriptParser.Parse(script, out var err);
+        Assert.Null(err);
+        var output = new StringWriter();
+        var runner = new ScriptRunner(steps, TestScene.Step, _ => { }, output);
+        var host = new GameHost(runner);
+        var exit = HeadlessHost.Run(host, TestScene.Step, 100_000);
+        return (exit, runner.Failure, output.ToString());
+    }
+
+    private static void Scene1(out List<int> clicks)
+    {
+        TestScene.Fresh();
+        var list = new List<int>();
+        clicks = list;
+        var panel = TestScene.Add("Panel");
+        panel.Rect.Stretch();
+        for (int i = 0; i < 2; i++)
+        {
+            var b = TestScene.Add("Btn", panel);
+            b.Rect.SizeDelta = new Vector2(100, 60);
+            b.Rect.AnchoredPosition = new Vector2(i * 200, 0);
+            b.AddComponent<Image>();
+            var label = TestScene.Add("Label", b).AddComponent<Text>();
+            label.text = "Idle";
+            var k = i;
+            b.AddComponent<Button>().onClick.AddListener(() => { list.Add(k); label.text = "Hit " + k; });
+        }
+    }
+
+    [Fact]
+    public void AScriptClicksChecksAndReportsStoredValues()
+    {
+        Scene1(out var clicks);
+        Prefs.SetInt("coins", 42);
+        var (exit, failure, output) = Run("""
+            # two buttons share a name
+            click Panel/Btn#1
+            expect-text Panel/Btn#1/Label Hit 1
+            expect-text **/Label Idle
+            key Space
+            wait 0.25
+            store coins
+            store none
+            expect-active Panel true
+            expect-missing Panel/Btn#2
+            """);
+        Assert.Null(failure);
+        Assert.Equal(0, exit);
+        Assert.Equal(new[] { 1 }, clicks);
+        Assert.Equal("coins=42\nnone=\n", output.Replace("\r", ""));
+    }
+
+    [Theory]
+    [InlineData("wait 1\nexpect-text Panel/Btn/Label Busy", 2, "text is \"Idle\"")]
+    [InlineData("click Panel/Nope", 1, "no node at Panel/Nope")]
+    [InlineData("expect-exists **/Ghost", 1, "no node at **/Ghost")]
+    public void TheFirstFailedStepEndsTheRunWithItsLineNumber(string script, int line, string what)
+    {
+        Scene1(out _);
+        var (exit, failure, _) = Run(script);
+        Assert.Equal(1, exit);
+        Assert.StartsWith($"script line {line}:", failure);
+        Assert.Contains(what, failure);
+    }
+
+    [Fact]
+    public void ACoveredControlIsNotPressed()
+    {
+        Scene1(out var clicks);
+        var cover = TestScene.Add("Cover");
+        cover.Rect.Stretch();
+        cover.AddComponent<Image>().color = Color.Clear;
+        var (exit, _, _) = Run("click Panel/Btn\nframes 2");
+        Assert.Equal(0, exit);
+        Assert.Empty(clicks);
+    }
+
+    [Theory]
+    [InlineData("jump 3", "unknown step")]
+    [InlineData("wait soon", "bad argument")]
+    [InlineData("key Hyper", "unknown key")]
+    [InlineData("expect-active A maybe", "bad argument")]
+    [InlineData("click", "takes")]
+    public void MalformedScriptsAreRefusedBeforeTheyRun(string script, string expected)
+    {
+        ScriptParser.Parse("# ok\n" + script, out var err);
+        Assert.NotNull(err);
+        Assert.StartsWith("line 2:", err);
+        Assert.Contains(expected, err);
+    }
+
+    [Theory]
+    [InlineData("https://example.com/terms.html", true)]
+    [InlineData("mailto:help@example.com", true)]
+    [InlineData("market://details?id=x", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("; rm -rf /", false)]
+    [InlineData("", false)]
+    public void OnlySafeAddressesAreOpened(string url, bool allowed)
+    {
+        Assert.Equal(allowed, UrlOpener.IsAllowed(url));
+    }
+}

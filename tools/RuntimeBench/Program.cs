@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Quarlindo.RuntimeBench.FrameBench).Assembly).Run(args);

@@ -31,6 +31,7 @@ public sealed class Cloud
         if (dir == 1) { starPos = far; endPos = near; }
         else { starPos = near; endPos = far; }
         obj.Rect.LocalPosition = new Vector2(starPos.X, starPos.Y);
-        Tween.MoveTo(obj, new Vector2(endPos.X, endPos.Y), moveTime, world: false, onComplete: () => onMoveFinish?.Invoke(this));
+        Tween.MoveTo(obj, new Vector2(endPos.X, endPos.Y), moveTime);
+        SchudleManger.instance.Schudle(() => onMoveFinish?.Invoke(this), moveTime);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Quarlindo.Runtime;
 
@@ -103,20 +102,18 @@ public sealed class FlockItem : Behaviour
 
     private void OnHeadMoveStateChange(FlockItem leader)
     {
-        if (!IsActiveAndEnabled) return;
+        if (!IsAlive) return;
         // The motion as it is now, so the follower retraces each leg even when the leader turns again before it reacts.
         var s = leader.speed;
         var rot = leader.Rect.LocalRotation;
         var scale = leader.Rect.LocalScale;
-        StartRoutine(CopyLater(s, rot, scale));
-    }
-
-    private IEnumerator CopyLater(Vector2 s, float rot, Vector2 scale)
-    {
-        if (reactionTime > 0) yield return new WaitSeconds(reactionTime);
-        speed = s;
-        Rect.LocalRotation = rot;
-        Rect.LocalScale = scale;
+        SchudleManger.instance.Schudle(() =>
+        {
+            if (!IsAlive) return;
+            speed = s;
+            Rect.LocalRotation = rot;
+            Rect.LocalScale = scale;
+        }, reactionTime);
     }
 
     protected override void Update()

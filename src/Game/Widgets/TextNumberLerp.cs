@@ -5,8 +5,8 @@ namespace Quarlindo.Game;
 /// <summary>Counts the number in its node's text from one value to another, then removes itself.</summary>
 public sealed class TextNumberLerp : Behaviour
 {
-    public ForMatNumber? m_Format;
-    public Action<Text>? m_Callback;
+    [RuntimeState] public ForMatNumber? m_Format;
+    [RuntimeState] public Action<Text>? m_Callback;
     public float m_StartNumber;
     public float m_EndNumber;
     public float m_UseTime;

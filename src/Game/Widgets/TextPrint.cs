@@ -5,7 +5,7 @@ namespace Quarlindo.Game;
 /// <summary>Types its node's text out character by character over a time, then removes itself.</summary>
 public sealed class TextPrint : Behaviour
 {
-    public Action? m_Callback;
+    [RuntimeState] public Action? m_Callback;
     public float m_UseTime;
     [RuntimeState] public float m_StartTime;
     public string m_String = "";

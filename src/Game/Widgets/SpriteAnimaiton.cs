@@ -28,6 +28,9 @@ public sealed class SpriteAnimaiton : Behaviour
     [RuntimeState] public bool isCheckDealy;
     [RuntimeState] public float nowDealyTime;
 
+    // A pass begun earlier in this frame (at start, from a click) must not lose this frame's time from its first picture.
+    private long _passBeganFrame = -1;
+
     // Frame times add up in floats; without a hair of slack 6 x 1/60 s would miss 0.1 s by one frame.
     private const float Slack = 1e-5f;
 
@@ -73,11 +76,20 @@ public sealed class SpriteAnimaiton : Behaviour
         }
     }
 
+    private bool _inUpdate;
+
     protected override void Update()
+    {
+        _inUpdate = true;
+        try { Step(); }
+        finally { _inUpdate = false; }
+    }
+
+    private void Step()
     {
         if (!canPlay) return;
         var dt = GameTime.DeltaTime;
-        if (isPlayIng)
+        if (isPlayIng && _passBeganFrame != GameTime.FrameCount)
         {
             nowTimes += dt;
             if (nowTimes + Slack >= speech)
@@ -104,6 +116,7 @@ public sealed class SpriteAnimaiton : Behaviour
         ShowFrame(nowIndex);
         nowTimes = 0;
         isPlayIng = true;
+        _passBeganFrame = _inUpdate ? -1 : GameTime.FrameCount;
     }
 
     private void ShowFrame(int index)

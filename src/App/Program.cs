@@ -23,8 +23,10 @@ if (options.Script != null)
 Startup.Services(options);
 if (Tools.Run(options) is int toolExit) return toolExit;
 host = new GameHost(script);
-Startup.FirstLayout(options.Open);
 
 if (options.Headless)
+{
+    Startup.FirstLayout(options.Open);
     return HeadlessHost.Run(host, options.Step, options.Frames ?? long.MaxValue);
+}
 return Windowed.Run(host, options);

@@ -1,3 +1,5 @@
+using Quarlindo.Game;
+
 namespace Quarlindo.App;
 
 /// <summary>Developer views that write files and exit instead of playing.</summary>
@@ -7,7 +9,16 @@ public static class Tools
     public static int? Run(AppOptions o)
     {
         if (o.ContactSheet == null && o.ExportSounds == null) return null;
-        Console.Error.WriteLine("error: the content views are not available in this build");
-        return 2;
+        if (o.ContactSheet != null)
+        {
+            ContentSheets.WriteContactSheet(o.ContactSheet);
+            Console.WriteLine("contact sheet written to " + o.ContactSheet);
+        }
+        if (o.ExportSounds != null)
+        {
+            ContentSheets.ExportSounds(o.ExportSounds);
+            Console.WriteLine("sounds written to " + o.ExportSounds);
+        }
+        return 0;
     }
 }

@@ -12,7 +12,6 @@ public static class GameEntry
     {
         ComponentTypes.Register(typeof(GameEntry).Assembly);
         Layout.EnsureRegistered();
-        // Layouts name drawn pictures; the providers must answer before the first layout loads.
         ContentRegistry.Install();
     }
 }

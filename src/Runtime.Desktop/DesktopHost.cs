@@ -36,10 +36,15 @@ public static class DesktopHost
     /// </summary>
     public static int Run(Func<IHostedGame> createGame, DesktopOptions options)
     {
+        if (!DisplayProbe.Available(out var noDisplay))
+        {
+            Log.Error($"no window can open ({noDisplay}); run with --headless or under xvfb-run");
+            return 1;
+        }
         var report = options.ReportStartupTime || Environment.GetEnvironmentVariable(StartupTimingVariable) == "1";
         var clock = Stopwatch.StartNew();
         // fc-match runs while the window opens.
-        var fontFiles = Task.Run(() => FontLocator.Locate(options.FontPath, options.BoldFontPath));
+        var systemFonts = Task.Run(FontLocator.SystemFaces);
 
         Raylib.SetTraceLogLevel(options.VerboseRaylibLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -49,7 +54,7 @@ public static class DesktopHost
         Raylib.InitWindow(Math.Max(1, options.WindowWidth), Math.Max(1, options.WindowHeight), options.Title);
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("could not open a window (no display?); --headless runs without one");
+            Log.Error("could not open a window; run with --headless or under xvfb-run");
             return 1;
         }
         var windowMs = clock.ElapsedMilliseconds;
@@ -59,7 +64,7 @@ public static class DesktopHost
         var appliedFps = options.Unthrottled ? 0 : 60;
         Raylib.SetTargetFPS(appliedFps);
 
-        var fonts = FontLibrary.Load(fontFiles.Result);
+        var fonts = FontLibrary.Load(FontLocator.Requested(options.FontPath, options.BoldFontPath), systemFonts.Result);
         FontSource = fonts.Regular.Source + (ReferenceEquals(fonts.Bold, fonts.Regular) ? "" : ", " + fonts.Bold.Source);
         var fontMs = clock.ElapsedMilliseconds - windowMs;
         TextMeasurer = new RaylibTextMeasurer(fonts);

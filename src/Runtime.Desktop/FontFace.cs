@@ -48,11 +48,12 @@ internal sealed class FontFace
         try { bytes = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         var type = Path.GetExtension(path).ToLowerInvariant();
+        if (!TrueTypeMetrics.LooksLoadable(bytes)) return null;
+        var advance = TrueTypeMetrics.Read(bytes, Codepoints);
+        if (advance == null || advance.Count == 0) return null;
         // A small atlas proves raylib can read the file; later sizes load when first drawn.
         var probe = FontAtlas.Load(bytes, type, ProbeSize, Codepoints);
-        if (probe == null) return null;
-        var advance = TrueTypeMetrics.Read(bytes, Codepoints) ?? AtlasAdvances(probe, 0);
-        return new FontFace(bytes, type, probe, advance) { Source = path };
+        return probe == null ? null : new FontFace(bytes, type, probe, advance) { Source = path };
     }
 
     /// <summary>raylib's own font: one small atlas stretched to every size, spaced as raylib spaces it.</summary>

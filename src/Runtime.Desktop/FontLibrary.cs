@@ -12,16 +12,27 @@ internal sealed class FontLibrary
 
     public FontFace Face(bool bold) => bold ? Bold : Regular;
 
-    public static FontLibrary Load((string? Regular, string? Bold) files)
+    /// <summary>The requested files where raylib can read them, else the system's, else raylib's built-in font.</summary>
+    public static FontLibrary Load((string? Regular, string? Bold) requested, (string? Regular, string? Bold) system)
     {
-        var regular = files.Regular != null ? FontFace.FromFile(files.Regular) : null;
+        var regular = Open(requested.Regular, "font");
+        var bold = requested.Bold == requested.Regular ? regular : Open(requested.Bold, "bold font");
+        regular ??= Open(system.Regular, "system font");
+        bold ??= system.Bold == system.Regular ? null : Open(system.Bold, "system bold font");
         if (regular == null)
         {
-            Log.Warn($"no usable TrueType font ({files.Regular ?? "none found"}); using raylib's built-in font");
+            Log.Warn("no usable TrueType font; drawing text in raylib's built-in font");
             regular = FontFace.BuiltIn();
         }
-        var bold = files.Bold != null && files.Bold != files.Regular ? FontFace.FromFile(files.Bold) : null;
         return new FontLibrary(regular, bold ?? regular);
+    }
+
+    private static FontFace? Open(string? path, string what)
+    {
+        if (path == null) return null;
+        var face = FontFace.FromFile(path);
+        if (face == null) Log.Warn($"{what} {path} cannot be read; trying the next one");
+        return face;
     }
 
     public void Unload()

@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Quarlindo.Desktop;
 
 /// <summary>
-/// Finds the TrueType files for the regular and bold faces: an explicit path first (option or
-/// QUARLINDO_FONT / QUARLINDO_FONT_BOLD), then fontconfig's DejaVu Sans, then a few well-known files.
+/// Finds the TrueType files for the regular and bold faces: an explicit path (option or
+/// QUARLINDO_FONT / QUARLINDO_FONT_BOLD), fontconfig's DejaVu Sans, a few well-known files.
 /// </summary>
 public static class FontLocator
 {
@@ -29,17 +29,21 @@ public static class FontLocator
         @"C:\Windows\Fonts\arialbd.ttf",
     };
 
-    /// <summary>Regular and bold files; either may be null (the caller falls back to raylib's own font).</summary>
-    public static (string? Regular, string? Bold) Locate(string? fontPath, string? boldFontPath)
+    /// <summary>The files the player asked for (option, else variable); the bold one defaults to the regular one.</summary>
+    public static (string? Regular, string? Bold) Requested(string? fontPath, string? boldFontPath)
     {
         var regular = Usable(fontPath) ?? Usable(Environment.GetEnvironmentVariable(FontVariable));
         var bold = Usable(boldFontPath) ?? Usable(Environment.GetEnvironmentVariable(BoldFontVariable));
-        if (regular != null) return (regular, bold ?? regular);
+        return (regular, bold ?? regular);
+    }
 
+    /// <summary>The system's DejaVu Sans through fontconfig, else a well-known file; either may be null.</summary>
+    public static (string? Regular, string? Bold) SystemFaces()
+    {
         var fcRegular = Task.Run(() => FontConfigMatch("DejaVu Sans"));
-        var fcBold = bold == null ? Task.Run(() => FontConfigMatch("DejaVu Sans:bold")) : Task.FromResult<string?>(bold);
-        regular = fcRegular.Result ?? KnownRegular.FirstOrDefault(File.Exists);
-        bold = fcBold.Result ?? KnownBold.FirstOrDefault(File.Exists);
+        var fcBold = Task.Run(() => FontConfigMatch("DejaVu Sans:bold"));
+        var regular = fcRegular.Result ?? KnownRegular.FirstOrDefault(File.Exists);
+        var bold = fcBold.Result ?? KnownBold.FirstOrDefault(File.Exists);
         // A family without a bold file is drawn regular rather than failing.
         return (regular, bold ?? regular);
     }

@@ -19,6 +19,31 @@ public static class TrueTypeMetrics
         }
     }
 
+    /// <summary>
+    /// Whether the bytes are a plain TrueType/OpenType font whose tables all lie inside the file.
+    /// raylib's rasteriser trusts its input and crashes the process on a damaged file, so it only
+    /// ever sees files that pass this.
+    /// </summary>
+    public static bool LooksLoadable(byte[] font)
+    {
+        if (font.Length < 12) return false;
+        var data = font.AsSpan();
+        var version = U32(data, 0);
+        if (version is not (0x00010000 or 0x74727565 or 0x4F54544F)) return false; // 1.0, 'true', 'OTTO'
+        int numTables = U16(data, 4);
+        if (numTables == 0 || 12 + numTables * 16 > font.Length) return false;
+        var tags = new HashSet<string>();
+        for (var i = 0; i < numTables; i++)
+        {
+            var rec = 12 + i * 16;
+            long offset = U32(data, rec + 8), length = U32(data, rec + 12);
+            if (offset + length > font.Length) return false;
+            tags.Add(System.Text.Encoding.ASCII.GetString(font, rec, 4));
+        }
+        var outlines = (tags.Contains("glyf") && tags.Contains("loca")) || tags.Contains("CFF ");
+        return outlines && tags.Contains("head") && tags.Contains("cmap") && tags.Contains("hhea") && tags.Contains("hmtx");
+    }
+
     private static Dictionary<int, float>? ReadTables(byte[] font, IEnumerable<int> codepoints)
     {
         var data = font.AsSpan();

@@ -11,7 +11,7 @@ public class TrueTypeMetricsTests
     /// two long metrics (glyph 0: 500, glyph 1: 600), so glyphs 2 and up reuse 600.
     /// cmap format 4: 'A'..'C' -> glyphs 1..3 by delta; 'a'..'b' -> glyphs 5, 0 through the glyph array; 0xFFFF end.
     /// </summary>
-    private static byte[] TinyFont(bool withFormat12)
+    private static byte[] TinyFont(bool withFormat12, bool withOutlines = false)
     {
         var hhea = new byte[36];
         BinaryPrimitives.WriteInt16BigEndian(hhea.AsSpan(4), 800);
@@ -51,10 +51,11 @@ public class TrueTypeMetricsTests
         cmap.AddRange(f4);
         if (withFormat12) cmap.AddRange(f12);
 
-        var tables = new (string Tag, byte[] Data)[] { ("cmap", cmap.ToArray()), ("hhea", hhea), ("hmtx", hmtx) };
+        var tables = new List<(string Tag, byte[] Data)> { ("cmap", cmap.ToArray()), ("hhea", hhea), ("hmtx", hmtx) };
+        if (withOutlines) tables.AddRange(new[] { ("head", new byte[54]), ("glyf", new byte[4]), ("loca", new byte[4]) });
         var font = new List<byte>();
-        U32(font, 0x00010000); U16(font, tables.Length); U16(font, 0); U16(font, 0); U16(font, 0);
-        var offset = 12 + tables.Length * 16;
+        U32(font, 0x00010000); U16(font, tables.Count); U16(font, 0); U16(font, 0); U16(font, 0);
+        var offset = 12 + tables.Count * 16;
         foreach (var (tag, data) in tables)
         {
             font.AddRange(System.Text.Encoding.ASCII.GetBytes(tag));
@@ -92,6 +93,23 @@ public class TrueTypeMetricsTests
         Assert.Null(TrueTypeMetrics.Read(cut, new[] { 65 }));
     }
 
+    [Fact]
+    public void OnlyWellFormedFontsReachTheRasteriser()
+    {
+        Assert.True(TrueTypeMetrics.LooksLoadable(TinyFont(false, withOutlines: true)));
+        Assert.False(TrueTypeMetrics.LooksLoadable(TinyFont(false)));  // no outlines to draw
+
+        var garbage = new byte[5000];
+        new Random(7).NextBytes(garbage);
+        Assert.False(TrueTypeMetrics.LooksLoadable(garbage));
+
+        var truncated = TinyFont(false, withOutlines: true)[..^10]; // last table runs past the end
+        Assert.False(TrueTypeMetrics.LooksLoadable(truncated));
+
+        var png = new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13 };
+        Assert.False(TrueTypeMetrics.LooksLoadable(png));
+    }
+
     /// <summary>Where the system font is installed, the advances must match what raylib rasterises, less its whole-pixel truncation.</summary>
     [Fact]
     public unsafe void MatchesRaylibOnTheSystemFont()
@@ -100,6 +118,7 @@ public class TrueTypeMetricsTests
         if (path == null) return; // no fontconfig font on this machine; the tiny fonts above still run
         var bytes = File.ReadAllBytes(path);
         var codepoints = Enumerable.Range(32, 95).Concat(new[] { 0x2660, 0x2665, 0x20AC }).ToArray();
+        Assert.True(TrueTypeMetrics.LooksLoadable(bytes));
         var ours = TrueTypeMetrics.Read(bytes, codepoints)!;
 
         const int size = 100;

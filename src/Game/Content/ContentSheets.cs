@@ -8,6 +8,16 @@ public static class ContentSheets
 {
     private const int Cell = 232, Thumb = 200, LabelHeight = 34, Columns = 16, Margin = 12;
 
+    /// <summary>Writes every sound as a WAV file under the folder, named by its resource path ("Sound/VideoPoker/win.wav").</summary>
+    public static void ExportSounds(string dir)
+    {
+        foreach (var path in ContentRegistry.SoundPaths)
+        {
+            var clip = ContentRegistry.Sound(path);
+            if (clip != null) WavFile.Write(Path.Combine(dir, path + ".wav"), clip);
+        }
+    }
+
     /// <summary>Writes several pictures side by side at full size, for a close look.</summary>
     public static void WriteStrip(string file, params string[] paths)
     {

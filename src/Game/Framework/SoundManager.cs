@@ -10,8 +10,6 @@ namespace Quarlindo.Game;
 public sealed class SoundManager : SingleObject<SoundManager>
 {
     public const string SoundFolder = "Sound/VideoPoker/";
-    public const string BackgroundMusicKey = "PlayerSetBackgroundMusic";
-    public const string SoundEffectKey = "PlayerSetSoundEffect";
 
     private readonly Dictionary<string, AudioClip> sounds = new();
     private readonly List<AudioSource> m_AudioCantaner = new();
@@ -80,9 +78,9 @@ public sealed class SoundManager : SingleObject<SoundManager>
 
     public AudioClip? Get(string path) => sounds.TryGetValue(path, out var clip) ? clip : null;
 
-    public bool CanPlayBackSound() => Prefs.GetInt(BackgroundMusicKey, 1) == 1;
+    public bool CanPlayBackSound() => PlayerGlobalData.PlayerSetBackgroundMusic == 1;
 
-    public bool CanPlaySoundEffect() => Prefs.GetInt(SoundEffectKey, 1) == 1;
+    public bool CanPlaySoundEffect() => PlayerGlobalData.PlayerSetSoundEffect == 1;
 
     /// <summary>Plays the clip once if effects are on. The desktop mixer is not positional; the point is kept for callers.</summary>
     public void Play(AudioClip clip, Vector2 position)

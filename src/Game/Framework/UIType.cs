@@ -7,7 +7,8 @@ public static class UIType
     public static readonly GameAsset VideoPukerTypeSelectUI = new("videoPuker", "Prefabs/VideoPoker/UI/VideoPukerTypeSelect");
 
     /// <summary>The table; the select screen points its path at the play type's layout before opening it.</summary>
-    public static readonly GameAsset VideoPukerGameMain = new("videoPuker", AppConstString.videoPukerGameMainPrefabs + "2");
+    public static readonly GameAsset VideoPukerGameMain =
+        new("videoPuker", AppConstString.videoPukerGameMainPrefabs + (int)GamePalyType.VideoPukers);
 
     public static readonly GameAsset VideoPukerSetUI = new("videoPuker", "Prefabs/VideoPoker/UI/VideoPukerSetUI");
     public static readonly GameAsset VideoPukerWinTip = new("videoPuker", "Prefabs/VideoPoker/CommonObj/WinTipOBj");

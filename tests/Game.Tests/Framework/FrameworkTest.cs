@@ -15,6 +15,8 @@ public abstract class FrameworkTest : IDisposable
     private readonly int _frameRate = Device.TargetFrameRate;
     private readonly int _sleep = Device.SleepTimeout;
     private readonly IAudioBackend _audio = Audio.Backend;
+    private readonly GamePalyType _playType = GameTypeMannager.gamePlayType;
+    private readonly System.Numerics.Vector3 _worldRate = PlayerGlobalData.localToWorldRate;
 
     protected readonly TestAssets Assets = new();
 
@@ -31,14 +33,20 @@ public abstract class FrameworkTest : IDisposable
         Resources.AddProvider(Assets);
     }
 
+    /// <summary>Per-class clean-up, run before the shared state is put back.</summary>
+    protected virtual void Cleanup() { }
+
     public void Dispose()
     {
+        Cleanup();
         Resources.ClearProviders();
         Resources.SetRoot(_assetsRoot);
         Device.Platform = _platform;
         Device.TargetFrameRate = _frameRate;
         Device.SleepTimeout = _sleep;
         Audio.Backend = _audio;
+        GameTypeMannager.gamePlayType = _playType;
+        PlayerGlobalData.localToWorldRate = _worldRate;
         MessageManger.ClearnMessage();
         Scene.Reset();
         GC.SuppressFinalize(this);

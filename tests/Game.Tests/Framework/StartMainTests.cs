@@ -44,6 +44,18 @@ public class StartMainTests : FrameworkTest
     }
 
     [Fact]
+    public void MeasuresTheWorldScaleAndSetsTheSingleHandPlayType()
+    {
+        GameTypeMannager.gamePlayType = GamePalyType.MultiPukers;
+        var start = StartUp(false);
+        start.Node.Parent!.Rect.LocalScale = new System.Numerics.Vector2(0.5f, 0.5f);
+        start.Rect.LocalScale = new System.Numerics.Vector2(3f, 4f);
+        Frames();
+        Assert.Equal(new System.Numerics.Vector3(1.5f, 2f, 1f), PlayerGlobalData.localToWorldRate);
+        Assert.Equal(GamePalyType.VideoPukers, GameTypeMannager.gamePlayType);
+    }
+
+    [Fact]
     public void OpensTheSelectScreenUnderTheUIRoot()
     {
         Assets.Layout(SelectLayout, """{ "name": "VideoPukerTypeSelect", "children": [ { "name": "Marker" } ] }""");

@@ -1,6 +1,6 @@
 namespace Quarlindo.Game;
 
-/// <summary>A screen that tutorial steps are laid over: told when a step opens and when the player has done it (-1: tour declined).</summary>
+/// <summary>A screen that a tutorial step can be laid over: told when a step opens and when the player has done it (-1: the tour was declined).</summary>
 public interface ITouristGuide
 {
     void StartGuide(int index);

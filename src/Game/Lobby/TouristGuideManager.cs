@@ -2,11 +2,17 @@ using Quarlindo.Runtime;
 
 namespace Quarlindo.Game;
 
-/// <summary>Opens tutorial steps over their host screens. No step screen ships yet, so a request only leaves a log line.</summary>
+/// <summary>
+/// The tutorial's steps. The step layouts are not in the game yet, so a request shows nothing and
+/// leaves its host untouched.
+/// </summary>
 public static class TouristGuideManager
 {
     public const string _touristGuidePrefabsPath = "Prefabs/VideoPoker/TouristGuide/";
 
-    public static void ToristGuide(int index, ITouristGuide host) =>
-        Log.Info($"tourist guide step {index} for {host.GetType().Name}: no step screen yet");
+    public static void ToristGuide(int index, ITouristGuide? host)
+    {
+        if (host == null) return;
+        Log.Info("tutorial step " + index + ": no step screen yet");
+    }
 }

@@ -8,7 +8,7 @@ namespace Quarlindo.Game;
 /// The level select screen of one play type: its levels as tiles, eight to a page, paged by the arrows, a
 /// swipe or the arrow keys; a tile opens that level's table. The page last shown is kept for the run.
 /// </summary>
-public sealed class VideoPukerTypeSelect : Behaviour, ITouristGuide
+public sealed class VideoPukerTypeSelect : Behaviour, ITouristGuide, IDragHandler
 {
     public const int PageSlots = 8;
     private const float PageMoveTime = 0.5f;
@@ -147,6 +147,10 @@ public sealed class VideoPukerTypeSelect : Behaviour, ITouristGuide
             }
         }
     }
+
+    // Being a drag target makes a press that moves a swipe rather than a tap on the tile under it;
+    // the swipe itself is read from the pointer in Update.
+    public void OnDrag(PointerEventData e) { }
 
     // ----- paging -----
 

@@ -16,8 +16,8 @@ public static class Tools
         }
         if (o.ExportSounds != null)
         {
-            Console.Error.WriteLine("error: sound export is not available yet");
-            return 2;
+            ContentSheets.ExportSounds(o.ExportSounds);
+            Console.WriteLine("sounds written to " + o.ExportSounds);
         }
         return 0;
     }

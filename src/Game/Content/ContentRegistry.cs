@@ -12,9 +12,15 @@ public static class ContentRegistry
 
     public static InterfaceSpriteProvider Interface { get; } = new();
 
+    public static LevelArtProvider Levels { get; } = new();
+
+    public static PortraitProvider Portraits { get; } = new();
+
+    public static DoubleUpSpriteProvider DoubleUp { get; } = new();
+
     public static SoundProvider Sounds { get; } = new();
 
-    public static IReadOnlyList<IContentProvider> Providers { get; } = [Cards, Interface, Sounds];
+    public static IReadOnlyList<IContentProvider> Providers { get; } = [Cards, Interface, Levels, Portraits, DoubleUp, Sounds];
 
     /// <summary>
     /// Registers every provider with <see cref="Resources"/>. With <paramref name="diskCache"/> the rendered
@@ -24,8 +30,9 @@ public static class ContentRegistry
     {
         Sounds.CacheFolder = diskCache ? Path.Combine(Device.PersistentDataPath, "cache") : null;
         foreach (var p in Providers) Resources.AddProvider(p);
-        // The lobby tune is the one slow item: prepare it off the main thread so the lobby does not wait.
-        if (warmUp) _ = Task.Run(() => Sounds.Get(SoundProvider.Folder + SoundProvider.Background));
+        // Sounds are wanted at once when they play (the tune takes about 0.6 s, a fanfare 0.15 s), so make
+        // them on a worker thread right away, the tune first; pictures are quick enough to draw when asked.
+        if (warmUp) _ = Task.Run(() => { foreach (var path in Sounds.Paths) Sounds.Get(path); });
     }
 
     /// <summary>Every picture path the providers answer, in provider order.</summary>

@@ -14,6 +14,7 @@ public sealed class Double1Ctrl : Behaviour
     private readonly int[] _wheelData = [0, 2, 0, 2, 0, 2, 0, 2];
     private int _index;
     private bool _busy;
+    private readonly List<(CanvasGroup Group, float RestAlpha)> _markLights = new();
 
     /// <summary>The segment drawn by the last spin.</summary>
     public int lastIndex => _index;
@@ -25,6 +26,10 @@ public sealed class Double1Ctrl : Behaviour
         _spin = Node.Find("Spin")?.GetComponent<Button>();
         _whilContent = Node.Find("Wheel/WheelContent");
         _spin?.onClick.AddListener(OnClickSpin);
+        // A mark lit by its win stays lit until the next spin.
+        if (_whilContent != null)
+            for (int i = 0; i < Math.Min(4, _whilContent.ChildCount); i++)
+                if (_whilContent.GetChild(i).GetComponent<CanvasGroup>() is { } g) _markLights.Add((g, g.alpha));
     }
 
     protected override void Start() => DoublePlay.SetAvailable(true, _spin);
@@ -40,6 +45,7 @@ public sealed class Double1Ctrl : Behaviour
         _busy = true;
         SoundManager.instance.PlayVideoPukerSound(SoundType.click);
         if (_spin != null) _spin.interactable = false;
+        foreach (var (group, rest) in _markLights) group.alpha = rest;
         _index = GameRandom.Range(0, _wheelData.Length);
         SoundManager.instance.PlayVideoPukerSound(SoundType.wheel);
         if (_wheelctrl != null) _wheelctrl.SpinWheel(_wheelData.Length, _index, SpinTime, OnSpinFinish);

@@ -2,7 +2,7 @@ using Quarlindo.Runtime;
 
 namespace Quarlindo.Game.Tests;
 
-public class HeadPicTests : FrameworkTest
+public class PictureLookupTests : FrameworkTest
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("headpic").FullName;
     private readonly string _dataPath = Device.PersistentDataPath;
@@ -14,7 +14,7 @@ public class HeadPicTests : FrameworkTest
         public object? Provide(string path, Type type) => Pictures.GetValueOrDefault(path);
     }
 
-    public HeadPicTests()
+    public PictureLookupTests()
     {
         PlayerGlobalData.headPicSprite = null;
         Device.PersistentDataPath = _dir;
@@ -72,7 +72,8 @@ public class HeadPicTests : FrameworkTest
         var view = View();
         view.sprite = before;
         PlayerGlobalData.SetHeadPicSprite(view);
-        Frames(3);
+        FramesUntil(() => LogCount("warning: request error : ") == 1);
+        Frames();
         Assert.Same(before, view.sprite);
         Assert.Null(PlayerGlobalData.headPicSprite);
 
@@ -81,5 +82,14 @@ public class HeadPicTests : FrameworkTest
         FramesUntil(() => view.sprite != before);
         Assert.Equal((4, 3), (view.sprite!.Width, view.sprite.Height));
         Assert.Same(view.sprite, PlayerGlobalData.headPicSprite);
+    }
+
+    [Fact]
+    public void CardPicturesComeThroughTheAssetLoader()
+    {
+        var queen = new Sprite(2, 2, new byte[16]);
+        _avatars.Pictures["Sprite/VideoPoker/Poker/12_c"] = queen;
+        Assert.Same(queen, VideoPokerManager.GetPukerSprite(123));
+        Assert.Null(VideoPokerManager.GetPukerSprite(122));
     }
 }

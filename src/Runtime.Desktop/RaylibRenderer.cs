@@ -29,6 +29,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
         _box = box; _dpi = dpiScale;
         _clips.Clear();
         Raylib.ClearBackground(RlColor.Black);
+        // Mirrored nodes (a negative scale) wind their quads the other way; nothing in 2D may be culled.
+        Rlgl.DisableBackfaceCulling();
         var canvas = new RectF(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight);
         _clips.Add(canvas);
         ApplyClip();
@@ -58,6 +60,25 @@ public sealed unsafe class RaylibRenderer : IRenderer
         Rlgl.TexCoord2f(uv.X, uv.W); Rlgl.Vertex2f(b.X, b.Y);
         Rlgl.TexCoord2f(uv.Z, uv.W); Rlgl.Vertex2f(d.X, d.Y);
         Rlgl.TexCoord2f(uv.Z, uv.Y); Rlgl.Vertex2f(e.X, e.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void DrawTriangle(Sprite? sprite, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color tint)
+    {
+        var texture = sprite == null ? Rlgl.GetTextureIdDefault() : TextureOf(sprite).Id;
+        var col = ToRaylib(tint);
+        if (col.A == 0) return;
+        Vector2 p = _box.CanvasToWindow(a), q = _box.CanvasToWindow(b), r = _box.CanvasToWindow(c);
+        // A quad with its last corner doubled: a new rlgl draw mode would drop the texture set before it.
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        Rlgl.TexCoord2f(uvA.X, uvA.Y); Rlgl.Vertex2f(p.X, p.Y);
+        Rlgl.TexCoord2f(uvB.X, uvB.Y); Rlgl.Vertex2f(q.X, q.Y);
+        Rlgl.TexCoord2f(uvC.X, uvC.Y); Rlgl.Vertex2f(r.X, r.Y);
+        Rlgl.TexCoord2f(uvC.X, uvC.Y); Rlgl.Vertex2f(r.X, r.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -158,6 +179,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
     /// <summary>New pixels, same size: written into the existing texture.</summary>
     private static void Refresh(SpriteTexture cached, Sprite sprite)
     {
+        if (sprite.PixelsReleased) return;
         var texture = cached.Texture;
         Raylib.UpdateTexture(texture, Bled(sprite));
         if (texture.Mipmaps > 1) Raylib.GenTextureMipmaps(ref texture);
@@ -187,6 +209,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        // The texture holds the picture now; the managed copy would only double the memory.
+        sprite.ReleasePixels();
         return texture;
     }
 

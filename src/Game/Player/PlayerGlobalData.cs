@@ -295,6 +295,37 @@ public static class PlayerGlobalData
 
     private static string TwoDigits(int n) => n < 10 ? "0" + n.ToString(CultureInfo.InvariantCulture) : n.ToString(CultureInfo.InvariantCulture);
 
+    // ----- avatar -----
+
+    /// <summary>
+    /// Shows the avatar in <paramref name="view"/>: the picture already loaded, else the built-in one the
+    /// player chose, else the player's own photo from the private folder (the view keeps its picture
+    /// when the photo cannot be read).
+    /// </summary>
+    public static void SetHeadPicSprite(Image? view)
+    {
+        if (view == null) return;
+        if (headPicSprite != null)
+        {
+            view.sprite = headPicSprite;
+            return;
+        }
+        var index = playerUseHeadPicIndex;
+        if (index != "-1")
+        {
+            headPicSprite = ResourceManager.instance.LoadAsset<Sprite>("HeadPic", playerHeadPicPath + index);
+            view.sprite = headPicSprite;
+            return;
+        }
+        var url = "file://" + Device.PersistentDataPath + "/" + headPicTempImageName;
+        WWWResouceMannager.instance.LoadSprite(url, sprite =>
+        {
+            if (sprite == null) return;
+            headPicSprite = sprite;
+            if (view.IsAlive) view.sprite = sprite;
+        });
+    }
+
     // ----- stored text that cannot be read -----
 
     private static bool TryParseWholeNumber(string? text, out long value) =>

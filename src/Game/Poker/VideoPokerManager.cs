@@ -54,7 +54,7 @@ public static class VideoPokerManager
     public static string GetPukerSpritePath(int puker) =>
         "Sprite/VideoPoker/Poker/" + puker.GetPukerIndex() + "_" + TypeToIndex(puker.GetPukerType());
 
-    public static Sprite? GetPukerSprite(int puker) => Resources.Load<Sprite>(GetPukerSpritePath(puker));
+    public static Sprite? GetPukerSprite(int puker) => ResourceManager.instance.LoadAsset<Sprite>("puker", GetPukerSpritePath(puker));
 
     public static string TypeToIndex(int type) => type switch
     {

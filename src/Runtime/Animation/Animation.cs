@@ -114,7 +114,8 @@ public sealed class Animation : Component
     {
         foreach (var ev in s.Clip.Events)
         {
-            var hit = forward ? ev.Time > from && ev.Time <= to + 1e-5f : ev.Time < from && ev.Time >= to - 1e-5f;
+            // Half-open steps that meet end to end, so an event landed on within a hair is not fired again next frame.
+            var hit = forward ? ev.Time > from && ev.Time <= to : ev.Time < from && ev.Time >= to;
             if (!hit) continue;
             foreach (var c in Node.Components.ToArray())
                 if (c.IsAlive && c != this) MethodCaller.Call(c, ev.Function, ev.Argument);

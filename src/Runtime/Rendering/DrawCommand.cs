@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Quarlindo.Runtime;
 
-public enum DrawKind : byte { Quad, Text, PushClip, PopClip }
+public enum DrawKind : byte { Quad, Text, PushClip, PopClip, Triangle }
 
 /// <summary>One entry of the draw list.</summary>
 public struct DrawCommand
@@ -11,6 +11,8 @@ public struct DrawCommand
     public Sprite? Sprite;
     public Vector2 TopLeft, BottomLeft, BottomRight, TopRight;
     public Vector4 Uv;
+    /// <summary>Per-corner texture coordinates of a triangle (corners in TopLeft, BottomLeft, BottomRight).</summary>
+    public Vector2 UvA, UvB, UvC;
     public Color Color;
     public string? Text;
     public float FontSize;

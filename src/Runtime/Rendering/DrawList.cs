@@ -78,6 +78,15 @@ public sealed class DrawList
             uv, color);
     }
 
+    /// <summary>One triangle in canvas space with a texture coordinate per corner (v0 the top row), for meshes that are not rectangles.</summary>
+    public void Triangle(Sprite? sprite, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color color)
+    {
+        if (color.A <= 0.001f) return;
+        ref var d = ref Next();
+        d.Kind = DrawKind.Triangle; d.Sprite = sprite;
+        d.TopLeft = a; d.BottomLeft = b; d.BottomRight = c; d.UvA = uvA; d.UvB = uvB; d.UvC = uvC; d.Color = color;
+    }
+
     public void Text(string text, float fontSize, bool bold, in Matrix3x2 transform, Color color)
     {
         if (color.A <= 0.001f || text.Length == 0) return;
@@ -109,6 +118,7 @@ public sealed class DrawList
             {
                 case DrawKind.Quad: r.DrawQuad(c.Sprite, c.TopLeft, c.BottomLeft, c.BottomRight, c.TopRight, c.Uv, c.Color); break;
                 case DrawKind.Text: r.DrawText(c.Text!, c.FontSize, c.Bold, c.Transform, c.Color); break;
+                case DrawKind.Triangle: r.DrawTriangle(c.Sprite, c.TopLeft, c.BottomLeft, c.BottomRight, c.UvA, c.UvB, c.UvC, c.Color); break;
                 case DrawKind.PushClip: r.PushClip(c.Clip); break;
                 case DrawKind.PopClip: r.PopClip(); break;
             }

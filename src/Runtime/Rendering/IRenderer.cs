@@ -25,6 +25,17 @@ public interface IRenderer
     void PushClip(RectF canvasRect);
 
     void PopClip();
+
+    /// <summary>
+    /// One triangle, corners in canvas space, each with its own texture coordinate (v0 the top row).
+    /// A host that does not draw triangles itself gets a degenerate quad spanning the corners' texture range.
+    /// </summary>
+    void DrawTriangle(Sprite? sprite, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color tint)
+    {
+        var min = Vector2.Min(uvA, Vector2.Min(uvB, uvC));
+        var max = Vector2.Max(uvA, Vector2.Max(uvB, uvC));
+        DrawQuad(sprite, a, b, c, c, new Vector4(min.X, min.Y, max.X, max.Y), tint);
+    }
 }
 
 /// <summary>Measures text as the host's font draws it.</summary>

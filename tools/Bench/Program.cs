@@ -1,0 +1,19 @@
+using BenchmarkDotNet.Running;
+using Quarlindo.Tools.Bench;
+
+// Runs the evaluator benchmarks, then prints hands per second (from the median) and bytes per call.
+if (args.Contains("--rows"))
+{
+    var bench = new EvaluatorBench();
+    Console.WriteLine("rule 1, all hands, hands per row: " + string.Join(" ", bench.RowCounts(false)));
+    Console.WriteLine("rule 7, dealt hands, hands per row: " + string.Join(" ", bench.RowCounts(true)));
+    return;
+}
+var summary = BenchmarkRunner.Run<EvaluatorBench>(args: args);
+foreach (var report in summary.Reports)
+{
+    if (report.ResultStatistics == null) continue;
+    var medianNs = report.ResultStatistics.Median;
+    var bytes = report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase) ?? -1;
+    Console.WriteLine($"{report.BenchmarkCase.Descriptor.WorkloadMethod.Name}: median {medianNs:F1} ns per hand = {1e9 / medianNs:N0} hands/s, {bytes} bytes allocated per call");
+}

@@ -64,7 +64,7 @@ public class VideoPukerWinTipUICtrl : Behaviour
         if (sound != null) SoundManager.instance.PlayVideoPukerSound(sound);
         Node.Find("Content/" + _nowTipIndex)?.SetActive(true);
         _light?.SetActive(true);
-        foreach (var spin in Node.GetComponentsInChildren<Component>(true)) if (spin.GetType().Name == "RotationBack") spin.enabled = true;
+        foreach (var spin in Node.GetComponentsInChildren<RotationBack>(true)) spin.enabled = true;
         _countTime = 0;
         SchudleManger.instance.Schudle(Close, ShowTime);
     }

@@ -182,21 +182,17 @@ public sealed class VideoPukerTypeSelect : Behaviour, ITouristGuide, IDragHandle
     }
 
     /// <summary>The right arrow: the next page.</summary>
-    public void AddPage()
-    {
-        if (!canChangePage || opretionRate < MinPageInterval) return;
-        opretionRate = 0;
-        SoundManager.instance.PlayVideoPukerSound(SoundType.click);
-        ShowPage(_nowPage + 1);
-    }
+    public void AddPage() => StepPage(1);
 
     /// <summary>The left arrow: the previous page.</summary>
-    public void ReducePage()
+    public void ReducePage() => StepPage(-1);
+
+    private void StepPage(int by)
     {
         if (!canChangePage || opretionRate < MinPageInterval) return;
         opretionRate = 0;
         SoundManager.instance.PlayVideoPukerSound(SoundType.click);
-        ShowPage(_nowPage - 1);
+        ShowPage(_nowPage + by);
     }
 
     private void PutAway(LevelPage page)

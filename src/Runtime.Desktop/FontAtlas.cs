@@ -41,7 +41,13 @@ internal sealed unsafe class FontAtlas
     }
 
     /// <summary>The glyph for a codepoint, or the question mark when the face has none.</summary>
-    public int GlyphIndex(int codepoint) => _index.TryGetValue(codepoint, out var i) ? i : _fallback;
+    public int GlyphIndex(int codepoint)
+    {
+        if (_index.TryGetValue(codepoint, out var i)) return i;
+        // A compatibility form (the full-width cent sign ￠, say) is drawn as its plain letter (¢).
+        var plain = FontFace.CompatibilityForm(codepoint);
+        return plain != codepoint && _index.TryGetValue(plain, out i) ? i : _fallback;
+    }
 
     public bool HasGlyph(int codepoint) => _index.ContainsKey(codepoint);
 

@@ -69,7 +69,17 @@ internal sealed class FontFace
         if (codepoint == '\t') return 4 * Advance(' ');
         if (codepoint < ' ') return 0; // line breaks and other controls take no room on the line
         if (_advance.TryGetValue(codepoint, out var a)) return a;
+        if (_advance.TryGetValue(CompatibilityForm(codepoint), out a)) return a;
         return _advance.TryGetValue('?', out a) ? a : 0.5f;
+    }
+
+    /// <summary>The single letter a compatibility character stands for (NFKC), or the codepoint itself.</summary>
+    public static int CompatibilityForm(int codepoint)
+    {
+        if (codepoint < 0x80 || !System.Text.Rune.IsValid(codepoint)) return codepoint;
+        var plain = new System.Text.Rune(codepoint).ToString().Normalize(System.Text.NormalizationForm.FormKC);
+        return System.Text.Rune.DecodeFromUtf16(plain, out var rune, out var used) == System.Buffers.OperationStatus.Done && used == plain.Length
+            ? rune.Value : codepoint;
     }
 
     public float Measure(string text)

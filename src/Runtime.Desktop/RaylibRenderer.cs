@@ -179,6 +179,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
     /// <summary>New pixels, same size: written into the existing texture.</summary>
     private static void Refresh(SpriteTexture cached, Sprite sprite)
     {
+        if (sprite.PixelsReleased) return;
         var texture = cached.Texture;
         Raylib.UpdateTexture(texture, Bled(sprite));
         if (texture.Mipmaps > 1) Raylib.GenTextureMipmaps(ref texture);
@@ -208,6 +209,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        // The texture holds the picture now; the managed copy would only double the memory.
+        sprite.ReleasePixels();
         return texture;
     }
 

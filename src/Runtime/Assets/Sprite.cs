@@ -13,12 +13,28 @@ public sealed class Sprite
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
         if (rgba.Length != width * height * 4) throw new ArgumentException("pixel buffer size does not match", nameof(rgba));
-        Width = width; Height = height; Pixels = rgba; Path = path;
+        Width = width; Height = height; _pixels = rgba; Path = path;
     }
+
+    private byte[] _pixels;
 
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
+    /// <summary>The pixels; empty once a host has uploaded them and released the copy.</summary>
+    public byte[] Pixels => _pixels;
+
+    /// <summary>Set for pictures whose pixels code changes later, so a host keeps the copy.</summary>
+    public bool KeepPixels { get; set; }
+
+    public bool PixelsReleased { get; private set; }
+
+    /// <summary>Drops the pixel copy once a host holds the picture elsewhere (a GPU texture).</summary>
+    public void ReleasePixels()
+    {
+        if (KeepPixels) return;
+        _pixels = Array.Empty<byte>();
+        PixelsReleased = true;
+    }
     public string Path { get; set; }
 
     /// <summary>Left, bottom, right, top insets in pixels for 9-slice drawing.</summary>

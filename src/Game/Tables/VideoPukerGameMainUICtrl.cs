@@ -1,0 +1,573 @@
+using Quarlindo.Runtime;
+
+namespace Quarlindo.Game;
+
+/// <summary>
+/// The single-hand table and the base of the multi-hand and multi-strike tables: takes the stake, deals,
+/// lets the player hold, draws, pays by the level's paytable and reports every step through its callbacks.
+/// </summary>
+public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
+{
+    public static VideoPukerGameMainUICtrl? instance;
+
+    /// <summary>The cards of the guided hand's deal and draw.</summary>
+    public static readonly int[] GuideDealPukers = [11, 63, 12, 71, 133];
+    public static readonly int[] GuideDrawPukers = [11, 52, 12, 124, 83];
+
+    /// <summary>Levels from this one on pay 20 % more.</summary>
+    public const int BonusLevel = 43;
+
+    /// <summary>Seconds of the screen's fade-in.</summary>
+    public float fadeInTime = 0.5f;
+
+    [RuntimeState] public List<PukerListCtrl> lineCtrls = new();
+    [RuntimeState] public Action<int>? onPukerStartSpin;
+    [RuntimeState] public Action<int>? onPukerEndSpin;
+    [RuntimeState] public Action? onPukerDoubleStart;
+    [RuntimeState] public Action<bool>? onPukerDoubleEnd;
+    [RuntimeState] public Action? onPlayerDataUpdate;
+
+    /// <summary>Completed hands since the last interstitial on this screen.</summary>
+    [RuntimeState] public int dealTimer;
+
+    protected Node? _pukerLists;
+    protected VideoPukerRewardManarger? _mRwardManager;
+    protected int _nowSpinTimesState;
+    protected int _nowDoubleTimes;
+
+    // The in-table double-up: a won hand may be played for double, again after each won pick.
+    private bool _canTableDouble;
+    private bool _doublePicked;
+    private bool _handRunning;
+    private Button? _highCardButton;
+    private CanvasGroup? _fade;
+    private float _fadeTime = -1;
+
+    public VideoPukerRewardManarger? rewardManager => _mRwardManager;
+
+    /// <summary>0 while waiting for a deal, 1 while the dealt cards wait for the draw.</summary>
+    public int nowSpinTimesState => _nowSpinTimesState;
+
+    /// <summary>From the deal until the drawn hand is paid and announced.</summary>
+    public bool handRunning => _handRunning;
+
+    protected override void Awake()
+    {
+        instance = this;
+        // A table opened straight from its layout (developer runs) plays its own type's first level.
+        if (GameTypeMannager.gamePlayType == GamePalyType.None) GameTypeMannager.gamePlayType = OwnPlayType;
+        if (PlayerGlobalData.gameNowPlayLevel <= 0) PlayerGlobalData.gameNowPlayLevel = 1;
+        _pukerLists = Node.Find("Content/PukerLists");
+        onPukerStartSpin += OnPukerStartSpin;
+        VideoPukerDataMannager.ResStartGame();
+        ChildAwake();
+    }
+
+    /// <summary>The play type this table's layout is made for.</summary>
+    protected virtual GamePalyType OwnPlayType => GamePalyType.VideoPukers;
+
+    protected override void Start()
+    {
+        SoundManager.instance.PlayVideoPukerSound(SoundType.background, true, true);
+        TouristGuideManager.ToristGuide(3, this);
+        InitGameMain();
+        _mRwardManager = new VideoPukerRewardManarger();
+        _fade = GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
+        _fade.alpha = 0;
+        _fadeTime = 0;
+        onPukerDoubleEnd += OnPukerDoubleEnd;
+        _highCardButton = Node.Find("HighCard")?.GetComponent<Button>();
+        _highCardButton?.onClick.AddListener(OnClickHighCard);
+        RefreshHighCard();
+        ChildStart();
+        VideoPukerTestUICtrl.RegiseterReward(_mRwardManager);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+        if (VideoPukerDataMannager.gameNowState == VideoPukerGameState.Double) VideoPukerDataMannager.gameNowState = VideoPukerGameState.None;
+    }
+
+    protected override void Update()
+    {
+        if (_fadeTime >= 0 && _fade != null)
+        {
+            _fadeTime += GameTime.DeltaTime;
+            _fade.alpha = fadeInTime <= 0 ? 1 : Math.Min(1f, _fadeTime / fadeInTime);
+            if (_fade.alpha >= 1) _fadeTime = -1;
+        }
+        HandleKeys();
+    }
+
+    // ----- tutorial -----
+
+    public virtual void StartGuide(int index) => VideoPukerDataMannager.isAutoDouble = false;
+
+    public virtual void EndGuide(int index)
+    {
+        var row = Row0;
+        switch (index)
+        {
+            case 3:
+                Spin();
+                if (_nowSpinTimesState == 1) row?.ReSetPukerNumber(GuideDealPukers);
+                SchudleManger.instance.Schudle(() => { if (IsAlive) VideoPukerGameMainToruiGuide.instance?.ContiuneGuide(); }, GetWaitTime(0));
+                break;
+            case 4:
+                row?[0]?.SetSelect(true);
+                VideoPukerGameMainToruiGuide.instance?.ContiuneGuide();
+                break;
+            case 5:
+                row?[2]?.SetSelect(true);
+                VideoPukerGameMainToruiGuide.instance?.ContiuneGuide();
+                break;
+            case 6:
+                var drawing = _nowSpinTimesState == 1;
+                Spin();
+                if (drawing) row?.ReSetPukerNumber(GuideDrawPukers);
+                SchudleManger.instance.Schudle(() => { if (IsAlive) VideoPukerGameMainToruiGuide.instance?.ContiuneGuide(); }, 2f);
+                break;
+            case 7:
+                VideoPukerDataMannager.isAutoDouble = true;
+                break;
+        }
+    }
+
+    // ----- overridable steps -----
+
+    protected virtual void ChildAwake() { }
+
+    protected virtual void ChildStart() { }
+
+    protected virtual void InitGameMain()
+    {
+        var row = _pukerLists?.Find("PukerList")?.GetComponent<PukerListCtrl>();
+        if (row != null) lineCtrls.Add(row);
+        else Log.Error("table: no card row at Content/PukerLists/PukerList");
+        foreach (var line in lineCtrls)
+        {
+            line.CreatePuker(5);
+            line.onPukerNeedChangePukerNumer += OnPukerNeedChangePukerNumer;
+            line.onPukerSelectStateChnage += OnPukerSelectStateChnage;
+        }
+        RestPukersState(-1);
+        SetPukersCanSelect(false);
+    }
+
+    /// <summary>The Deal/Draw action: deals on the first press of a hand, draws on the second.</summary>
+    public virtual void Spin()
+    {
+        if (VideoPukerDataMannager.gameNowState == VideoPukerGameState.Double) return;
+        if (_nowSpinTimesState != 0)
+        {
+            _nowSpinTimesState++;
+            if (_nowSpinTimesState == 2) Draw();
+            return;
+        }
+        if (!CheckCanSpin())
+        {
+            BuyCoinAndDiamonShopUICtrl.Show(1, OnBuyCoins);
+            return;
+        }
+        _nowSpinTimesState = 1;
+        Deal();
+    }
+
+    public virtual bool CheckCanSpin() =>
+        PlayerGlobalData.PlayerDollarCount >= (long)VideoPukerDataMannager.nowBreauceBet * VideoPukerDataMannager.nowBreauceTimes;
+
+    public virtual void DoSpinBeforThing()
+    {
+        VideoPukerDataMannager.nowBreauceWinDollarCount = 0;
+        PlayerGlobalData.PlayerDollarCount -= (long)VideoPukerDataMannager.nowBreauceBet * VideoPukerDataMannager.nowBreauceTimes;
+        CallPlayerDataUpdate();
+    }
+
+    public virtual float GetIntervalTime() => VideoPukerDataMannager.nowSpinPukerSpeed;
+
+    /// <summary>Shows the win banner for a big win; <paramref name="callback"/> runs when it has closed (at once without one).</summary>
+    public virtual void ShowWInTip(Action? callback)
+    {
+        long bet = VideoPukerDataMannager.nowBreauceBet;
+        if (GameTypeMannager.gamePlayType == GamePalyType.MultiSpritePukers) bet /= 4;
+        var stake = bet * VideoPukerDataMannager.nowBreauceTimes;
+        var win = LastWin;
+        var index = WinTipClass(win, stake);
+        if (index == 0)
+        {
+            callback?.Invoke();
+            return;
+        }
+        SchudleManger.instance.Schudle(() =>
+        {
+            if (IsAlive) VideoPukerWinTipUICtrl.ShowWinTip(index, win, callback);
+            else callback?.Invoke();
+        }, 1f);
+    }
+
+    /// <summary>Banner class of a win: 1 from 10 stakes, 2 from 20, 3 from 30; 0 below (or with no stake).</summary>
+    public static int WinTipClass(long win, long stake)
+    {
+        if (stake <= 0) return 0;
+        var ratio = win / stake;
+        return ratio >= 30 ? 3 : ratio >= 20 ? 2 : ratio >= 10 ? 1 : 0;
+    }
+
+    /// <summary>The last hand's win in full (the shared 32-bit count is capped).</summary>
+    protected long LastWin { get; private set; }
+
+    public virtual void CaculatReward()
+    {
+        long sum = 0;
+        for (var i = 0; i < lineCtrls.Count; i++)
+        {
+            var r = _mRwardManager?.GetRewardTimes(lineCtrls[i].GetPukerNumbers()) ?? 0;
+            Log.Info("now get reward Index is: " + r);
+            if (r <= 0) continue;
+            VideoPukerDataMannager.nowBreauceWinTimesIndex = r - 1;
+            sum += VideoPukerDataMannager.GetRewarTimesByBetTimes(r - 1);
+        }
+        VideoPukerDataMannager.nowBreauceWinTimes = (int)Math.Min(sum, int.MaxValue);
+        var win = VideoPukerDataMannager.nowBreauceBet * sum;
+        if (PlayerGlobalData.gameNowPlayLevel >= BonusLevel) win = (long)MathF.Round(win * 1.2f);
+        LastWin = win;
+        VideoPukerDataMannager.nowBreauceWinDollarCount = (int)Math.Min(win, int.MaxValue);
+        PlayerGlobalData.PlayerDollarCount += win;
+        CallPlayerDataUpdate();
+    }
+
+    public virtual int OnPukerNeedChangePukerNumer(PukerListCtrl pukerList, int pukerId) => _mRwardManager?.GetPuker() ?? 11;
+
+    public virtual void OnPukerSelectStateChnage(PukerListCtrl listCtrl, int index)
+    {
+        if (VideoPukerDataMannager.gameNowState != VideoPukerGameState.Double) return;
+        var row = Row0;
+        if (listCtrl != row || index < 1 || index > 4 || _doublePicked || row == null) return;
+        // One pick per play: the others cannot change the outcome any more.
+        _doublePicked = true;
+        for (var k = 1; k < 5; k++) row.SetPukerCanSelect(false, k);
+        row.ShowPukerByIndex(index, false, 1);
+        row.ShowHiddenPukerSelectMark(false, index);
+        SchudleManger.instance.Schudle(() =>
+        {
+            if (!IsAlive) return;
+            for (var k = 1; k < 5; k++) if (k != index) row.ShowPukerByIndex(k, false, 1);
+            SchudleManger.instance.Schudle(() =>
+            {
+                if (!IsAlive) return;
+                var isWin = row[index]!.pukerNumber > row[0]!.pukerNumber;
+                VideoPukerDataMannager.gameNowState = VideoPukerGameState.None;
+                row.ClearnAllPukerSelect(false);
+                onPukerDoubleEnd?.Invoke(isWin);
+                RefreshHighCard();
+            }, 0.5f);
+        }, 0.5f);
+    }
+
+    // ----- the round -----
+
+    private PukerListCtrl? Row0 => lineCtrls.Count > 0 ? lineCtrls[0] : null;
+
+    protected static PukerHeadRwardShowUICtrl? Head => PukerHeadRwardShowUICtrl.instance is { IsAlive: true } h ? h : null;
+
+    private void Deal()
+    {
+        _handRunning = true;
+        DoSpinBeforThing();
+        onPukerStartSpin?.Invoke(1);
+        _mRwardManager?.ResetCanUsePuker();
+        RestPukersState(-1);
+        RestPukersNumber(-1);
+        PukersShowFace(1, GetIntervalTime(), -1);
+        SchudleManger.instance.Schudle(DealFinished, GetWaitTime(0));
+    }
+
+    private void DealFinished()
+    {
+        if (!IsAlive) return;
+        onPukerEndSpin?.Invoke(1);
+        SetPukersCanSelect(true);
+        AutoHold();
+    }
+
+    /// <summary>Holds the paying cards of a dealt winning hand.</summary>
+    protected virtual void AutoHold()
+    {
+        var row = Row0;
+        if (row == null || _mRwardManager == null) return;
+        if (_mRwardManager.GetRewardTimes(row.GetPukerNumbers()) <= 0) return;
+        var hold = VideoPukerRewardManarger.GetPukerIndexByRewardTime(row.GetPukerNumbers(), VideoPukerDataMannager.nowBreausTingYongPukers);
+        foreach (var card in row.pukerCtrls)
+            if (hold.Contains(card.pukerNumber)) card.SetSelect(true);
+        SoundManager.instance.PlayVideoPukerSound(SoundType.may_win);
+    }
+
+    private void Draw()
+    {
+        onPukerStartSpin?.Invoke(2);
+        _nowSpinTimesState = 0;
+        SetPukerShowBackOrFace(true);
+        SetPukersCanSelect(false);
+        RestPukersNumber(-1);
+        PlayerGlobalData.PlayerNowPlayThisGameTimes++;
+        SchudleManger.instance.Schudle(DrawFlip, 0.3f);
+    }
+
+    private void DrawFlip()
+    {
+        if (!IsAlive) return;
+        PukersShowFace(1, GetIntervalTime(), -1);
+        var wait = GetWaitTime(0);
+        if (wait <= 0) FinishHand();
+        else SchudleManger.instance.Schudle(FinishHand, wait);
+    }
+
+    private void FinishHand()
+    {
+        if (!IsAlive) return;
+        CountInterstitial();
+        CaculatReward();
+        if (VideoPukerDataMannager.nowBreauceWinDollarCount > 0) SoundManager.instance.PlayVideoPukerSound(SoundType.win);
+        var head = Head;
+        if (head != null)
+        {
+            if (VideoPukerDataMannager.nowBreauceWinTimes == 0) head.ShowTip("Game Over");
+            else
+            {
+                head.ShowHightLightLine(VideoPukerDataMannager.nowBreauceWinTimesIndex + 1);
+                head.ShowWinText(LastWin);
+                head.ShowRewardTip(VideoPukerDataMannager.nowBreauceWinTimesIndex);
+            }
+        }
+        ShowWInTip(HandDone);
+    }
+
+    private void HandDone()
+    {
+        if (!IsAlive) return;
+        _handRunning = false;
+        _canTableDouble = VideoPukerDataMannager.nowBreauceWinDollarCount > 0;
+        onPukerEndSpin?.Invoke(2);
+        RefreshHighCard();
+    }
+
+    private void CountInterstitial()
+    {
+        dealTimer++;
+        var ads = AdsSuperManager.instance;
+        if (dealTimer >= 50)
+        {
+            if (ads.InterAdIsLoad())
+            {
+                ads.ShowInterAd(() => AdsSuperManager.instance.LoadInterAd());
+                dealTimer = 0;
+            }
+            else ads.LoadInterAd();
+        }
+        else if (dealTimer == 2) ads.LoadInterAd();
+    }
+
+    private void OnPukerStartSpin(int times)
+    {
+        if (times != 1) return;
+        var head = Head;
+        head?.HiddenHightLightLine();
+        head?.HiddenRewardTip();
+        _nowDoubleTimes = 0;
+        _canTableDouble = false;
+        VideoPukerDataMannager.nowBreauceWinTimes = 0;
+        VideoPukerDataMannager.nowBreauceWinDollarCount = 0;
+        RefreshHighCard();
+    }
+
+    private void OnBuyCoins(int count)
+    {
+        PlayerGlobalData.PlayerDollarCount += count;
+        MessageManger.SendMessage(ProjectMessage.UpdateDollerCount, null);
+    }
+
+    // ----- in-table double-up -----
+
+    /// <summary>A pick-a-higher-card game on row 0 for the win of the hand just played.</summary>
+    public void ShowDouble()
+    {
+        var row = Row0;
+        if (row == null || _mRwardManager == null || VideoPukerDataMannager.gameNowState == VideoPukerGameState.Double) return;
+        var head = Head;
+        head?.HiddenRewardTip();
+        head?.HiddenWinText();
+        row.ClearnAllPukerSelect(false);
+        row.SetBackAndFace(true);
+        row.SetDounblePuker(_mRwardManager.GetDoublePuker());
+        _doublePicked = false;
+        onPukerDoubleStart?.Invoke();
+        VideoPukerDataMannager.gameNowState = VideoPukerGameState.Double;
+        RefreshHighCard();
+        SchudleManger.instance.Schudle(() =>
+        {
+            if (!IsAlive) return;
+            row.ShowPukerByIndex(0, false, 1);
+            row.SetPukerCanSelect(false, 0);
+            for (var k = 1; k < 5; k++)
+            {
+                row.SetPukerCanSelect(true, k);
+                row.ShowHiddenPukerSelectMark(false, k);
+            }
+        }, 0.5f);
+    }
+
+    /// <summary>The in-table double-up may start now: a won hand is finished, its win still in play and not staked elsewhere.</summary>
+    public bool CanShowDouble
+    {
+        get
+        {
+            if (_handRunning || _nowSpinTimesState != 0 || !_canTableDouble) return false;
+            if (VideoPukerDataMannager.gameNowState == VideoPukerGameState.Double) return false;
+            var win = VideoPukerDataMannager.nowBreauceWinDollarCount;
+            if (win <= 0 || win > int.MaxValue / 2) return false;
+            // Once the bar has staked the win on the double-up screen it is no longer in the purse.
+            var bar = PukerGameBottomUICtrl.instance;
+            return bar == null || !bar.IsAlive || bar.canDouble || _nowDoubleTimes > 0;
+        }
+    }
+
+    private void OnClickHighCard()
+    {
+        SoundManager.instance.PlayVideoPukerSound(SoundType.click);
+        if (CanShowDouble) ShowDouble();
+    }
+
+    /// <summary>Shows whether the in-table double-up control can be used.</summary>
+    public void RefreshHighCard()
+    {
+        if (_highCardButton != null) _highCardButton.interactable = CanShowDouble;
+    }
+
+    private void OnPukerDoubleEnd(bool isWin)
+    {
+        var head = Head;
+        var win = VideoPukerDataMannager.nowBreauceWinDollarCount;
+        if (isWin)
+        {
+            head?.ShowTip("You Win");
+            if (_nowDoubleTimes == 5) _nowDoubleTimes = 0;
+            SoundManager.instance.PlayVideoPukerSound(SoundType.double_win + _nowDoubleTimes);
+            _nowDoubleTimes++;
+            PlayerGlobalData.PlayerDollarCount += win;
+            VideoPukerDataMannager.nowBreauceWinDollarCount = win * 2;
+            head?.ShowWinText(win * 2);
+            CallPlayerDataUpdate();
+        }
+        else
+        {
+            head?.ShowTip("You lost");
+            head?.HiddenWinText();
+            PlayerGlobalData.PlayerDollarCount -= win;
+            _canTableDouble = false;
+            CallPlayerDataUpdate();
+        }
+    }
+
+    // ----- rows -----
+
+    public void SetPukerCanSelectByRange(int lineIndex, int a, int b, bool isCanSelect, bool isHideenMark)
+    {
+        if (lineIndex < 0 || a < 0 || lineIndex >= lineCtrls.Count) return;
+        var row = lineCtrls[lineIndex];
+        for (var i = a; i < b; i++)
+        {
+            row.SetPukerCanSelect(isCanSelect, i);
+            row.ShowHiddenPukerSelectMark(isHideenMark, i);
+        }
+    }
+
+    private IEnumerable<PukerListCtrl> Rows(int index)
+    {
+        if (index == -1) return lineCtrls;
+        return index >= 0 && index < lineCtrls.Count ? [lineCtrls[index]] : [];
+    }
+
+    public void RestPukersState(int index)
+    {
+        foreach (var row in Rows(index))
+        {
+            row.ClearnAllPukerSelect(false);
+            row.SetBackAndFace(true);
+        }
+    }
+
+    public void RestPukersNumber(int index)
+    {
+        foreach (var row in Rows(index)) row.ReSetPukerNumber();
+    }
+
+    public void PukersShowFace(float speed, float deley, int index)
+    {
+        foreach (var row in Rows(index)) row.ShowPukersFace(speed, deley);
+    }
+
+    public void SetPukerShowBackOrFace(bool isBack)
+    {
+        foreach (var row in lineCtrls) row.SetBackAndFace(isBack);
+    }
+
+    public void SetPukersCanSelect(bool canSelect)
+    {
+        foreach (var row in lineCtrls) row.SetPukerCanSelect(canSelect);
+    }
+
+    public void PukersShowBack()
+    {
+        foreach (var row in lineCtrls) row.ShowPukersBack(1);
+    }
+
+    public float GetWaitTime(int index) =>
+        index >= 0 && index < lineCtrls.Count ? GetIntervalTime() * lineCtrls[index].GetNeedChangePukerCount() : 0;
+
+    public void CallPlayerDataUpdate() => onPlayerDataUpdate?.Invoke();
+
+    // ----- keyboard -----
+
+    private static readonly Key[] CardKeys = [Key.D1, Key.D2, Key.D3, Key.D4, Key.D5];
+
+    /// <summary>Keys at the table: 1-5 tap a card, Space/Enter Deal/Draw, B Bet One, M Bet Max, Esc back.
+    /// A key does what a click on its control would, so it is ignored wherever that control is.</summary>
+    protected virtual void HandleKeys()
+    {
+        if (!IsTopScreen()) return;
+        var bar = PukerGameBottomUICtrl.instance is { IsAlive: true } b ? b : null;
+        if (Input.BackPressed)
+        {
+            if (YaZhuPanelCtrl.instance is { IsAlive: true } picker && picker.Node.ActiveInHierarchy) picker.HiddenPanel();
+            else Head?.OnClickBackButton();
+            return;
+        }
+        var row = Row0;
+        for (var i = 0; i < CardKeys.Length; i++)
+        {
+            if (!Input.GetKeyDown(CardKeys[i])) continue;
+            var card = row?[i];
+            if (card != null && card.CanSelect) card.OnPukerSelectChange();
+        }
+        if (bar == null) return;
+        if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter)) Press(bar.dealButton);
+        if (Input.GetKeyDown(Key.B)) Press(bar.betOneButton);
+        if (Input.GetKeyDown(Key.M)) Press(bar.betMaxButton);
+    }
+
+    private static void Press(Button? button)
+    {
+        if (button != null && button.IsActiveAndEnabled && button.IsInteractable()) button.onClick.Invoke();
+    }
+
+    /// <summary>No other screen (banner, double-up, shop, tutorial step) lies over the table.</summary>
+    protected bool IsTopScreen()
+    {
+        var parent = Node.Parent;
+        if (parent == null) return true;
+        for (var i = Node.SiblingIndex + 1; i < parent.ChildCount; i++)
+            if (parent.GetChild(i).ActiveSelf && parent.GetChild(i).IsAlive) return false;
+        return true;
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Quarlindo.Runtime;
+
+namespace Quarlindo.Game.Tests;
+
+/// <summary>
+/// A table screen in a fresh scene: the shipped layouts and rules, the drawn pictures, in-memory stored
+/// values and a silent sound device that remembers what played. Shared state is put back after.
+/// </summary>
+public abstract class TableTest : IDisposable
+{
+    public const float Step = 1f / 60f;
+    public const string TablePath = "Canvas/UIRoot/VideoPukerGameMain";
+
+    private readonly string? _assetsRoot = Resources.AssetsRoot;
+    private readonly IAudioBackend _audio = Audio.Backend;
+    private readonly bool _dev = Device.DevMode;
+
+    protected readonly SilentAudioBackend Sounds = new();
+    protected Node UIRoot = null!;
+
+    protected TableTest()
+    {
+        Prefs.OpenInMemory();
+        Log.EchoToStderr = false;
+        Log.ClearRecent();
+        Scene.Reset();
+        Input.Reset();
+        MessageManger.ClearnMessage();
+        Audio.Backend = Sounds;
+        Resources.SetRoot(Resources.FindAssetsFolder());
+        Resources.ClearProviders();
+        ComponentTypes.Register(typeof(GameEntry).Assembly);
+        Layout.EnsureRegistered();
+        ContentRegistry.Install(diskCache: false, warmUp: false);
+        VideoPukerDataMannager.ResetRulers();
+        ResetHandState();
+        GameRandom.Seed(11);
+        var canvas = new Node("Canvas");
+        canvas.SetParent(Scene.Current.Root);
+        UIRoot = new Node("UIRoot");
+        UIRoot.SetParent(canvas);
+    }
+
+    public void Dispose()
+    {
+        Scene.Reset();
+        Input.Reset();
+        MessageManger.ClearnMessage();
+        Resources.ClearProviders();
+        Resources.SetRoot(_assetsRoot);
+        Audio.Backend = _audio;
+        Device.DevMode = _dev;
+        VideoPukerDataMannager.ResetRulers();
+        ResetHandState();
+        GameTypeMannager.gamePlayType = GamePalyType.None;
+        PlayerGlobalData.gameNowPlayLevel = 0;
+        GC.SuppressFinalize(this);
+    }
+
+    private static void ResetHandState()
+    {
+        VideoPukerDataMannager.gameNowState = VideoPukerGameState.None;
+        VideoPukerDataMannager.nowBreauceBet = 0;
+        VideoPukerDataMannager.nowBreauceTimes = 1;
+        VideoPukerDataMannager.nowBreauceWinTimes = 0;
+        VideoPukerDataMannager.nowBreauceWinTimesIndex = 0;
+        VideoPukerDataMannager.nowBreauceWinDollarCount = 0;
+        VideoPukerDataMannager.nowSpinPukerSpeedlevel = 3;
+        VideoPukerDataMannager.isAutoDouble = true;
+    }
+
+    /// <summary>Opens the single-hand table on a level the way the select screen does, and lets it start.</summary>
+    protected Node OpenTable(int level, long? purse = null, GamePalyType type = GamePalyType.VideoPukers)
+    {
+        if (purse.HasValue) PlayerGlobalData.PlayerDollarCount = purse.Value;
+        GameTypeMannager.gamePlayType = type;
+        PlayerGlobalData.gameNowPlayLevel = level;
+        UIType.VideoPukerGameMain.layoutPath = (AppConstString.videoPukerGameMainPrefabs + (int)GamePalyType.VideoPukers).ToLowerInvariant();
+        UIManager.instance.OpenUI(UIType.VideoPukerGameMain);
+        var table = UIManager.instance.GetUI(UIType.VideoPukerGameMain);
+        Assert.NotNull(table);
+        Seconds(0.7);
+        return table!;
+    }
+
+    protected static VideoPukerGameMainUICtrl Table => VideoPukerGameMainUICtrl.instance!;
+    protected static PukerGameBottomUICtrl Bar => PukerGameBottomUICtrl.instance!;
+    protected static PukerHeadRwardShowUICtrl Head => PukerHeadRwardShowUICtrl.instance!;
+    protected static PukerListCtrl Row => Table.lineCtrls[0];
+
+    protected static Node At(string path) => Scene.Current.Find(TablePath + "/" + path) ?? throw new Xunit.Sdk.XunitException("no node " + path);
+
+    protected static string TextAt(string path) => At(path).GetComponent<Text>()!.text;
+
+    protected static void Frames(int n = 1)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            Scene.Current.Frame(Step);
+            Input.BeginFrame();
+        }
+    }
+
+    protected static void Seconds(double s) => Frames((int)Math.Round(s / Step));
+
+    protected static void Key(Key key)
+    {
+        Input.PressKey(key);
+        Frames();
+        Input.ReleaseKey(key);
+    }
+
+    /// <summary>A press and release of the pointer on the middle of a node, through the event system.</summary>
+    protected static void Click(Node node)
+    {
+        var r = node.Rect.LocalRect;
+        var at = node.Rect.TransformPoint(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+        Input.SetPointer(at);
+        Input.PressPointer();
+        Frames();
+        Input.SetPointer(at);
+        Input.ReleasePointer();
+        Frames();
+    }
+
+    protected static void Click(string path) => Click(At(path));
+
+    protected int SoundCount(string name) => Sounds.OneShots.Count(s => s.EndsWith(name, StringComparison.Ordinal));
+
+    protected static long Purse => PlayerGlobalData.PlayerDollarCount;
+
+    /// <summary>The win a level's paytable gives for five cards at a bet level and credit count, worked out from the rules file alone.</summary>
+    protected static long ExpectedWin(int level, int[] cards, int bet, int credits, GamePalyType type = GamePalyType.VideoPukers)
+    {
+        var ruler = VideoPukerDataMannager.GetLevelRuler(type, level)!;
+        var row = new VideoPukerRewardManarger(ruler).GetRewardTimes((int[])cards.Clone());
+        if (row <= 0) return 0;
+        long times = credits >= 5 ? ruler.FiveCreditTimes[row - 1] : ruler.Times[row - 1] * credits;
+        var win = bet * times;
+        return level >= 43 ? (long)MathF.Round(win * 1.2f) : win;
+    }
+
+    protected static int[] RowCards() => Row.GetPukerNumbers();
+}

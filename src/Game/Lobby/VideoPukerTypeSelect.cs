@@ -124,10 +124,15 @@ public sealed class VideoPukerTypeSelect : Behaviour, ITouristGuide, IDragHandle
 
     protected override void Update()
     {
-        if (IsFrontScreen()) ReadKeys();
         if (!canChangePage) return;
-
         opretionRate += GameTime.DeltaTime;
+        // Input belongs to the screen in front: a pop-up over this one takes the keys and the pointer.
+        if (!IsFrontScreen())
+        {
+            _isWaitPreeUp = false;
+            return;
+        }
+        ReadKeys();
         if (opretionRate < MinPageInterval && !_isWaitPreeUp) return;
         if (Input.PointerPressedThisFrame)
         {
@@ -362,7 +367,6 @@ public sealed class VideoPukerTypeSelect : Behaviour, ITouristGuide, IDragHandle
 
     // ----- keyboard -----
 
-    // Keys belong to the screen in front: a pop-up over this screen takes them.
     private bool IsFrontScreen()
     {
         var parent = Node.Parent;
@@ -372,10 +376,9 @@ public sealed class VideoPukerTypeSelect : Behaviour, ITouristGuide, IDragHandle
         return true;
     }
 
+    // Off, like paging, while a tutorial step points at something.
     private void ReadKeys()
     {
-        // While a tutorial step points at something, the keys must not lead elsewhere.
-        if (!canChangePage) return;
         if (Input.GetKeyDown(Key.Left) && _leftButton != null && _leftButton.Node.ActiveSelf) ReducePage();
         if (Input.GetKeyDown(Key.Right) && _rightButton != null && _rightButton.Node.ActiveSelf) AddPage();
         for (int k = 1; k <= PageSlots; k++)

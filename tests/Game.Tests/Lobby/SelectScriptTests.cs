@@ -9,7 +9,6 @@ namespace Quarlindo.Game.Tests;
 /// </summary>
 public class SelectScriptTests : IDisposable
 {
-    private const float Step = 1f / 60f;
     private static readonly string TablePathAtLaunch = UIType.VideoPukerGameMain.layoutPath;
     private readonly string _data = Path.Combine(Path.GetTempPath(), $"select-{Guid.NewGuid():N}");
     private readonly string? _assets = Resources.AssetsRoot;
@@ -47,53 +46,38 @@ public class SelectScriptTests : IDisposable
         Log.ClearRecent();
         Startup.Services(new AppOptions { Headless = true, DataDir = _data, Seed = 7 });
         Startup.FirstLayout(null);
-
-        var steps = ScriptParser.Parse(File.ReadAllText(Path.Combine(ScriptsFolder, script)), out var error);
-        Assert.True(error == null, error);
-        var output = new StringWriter();
-        var runner = new ScriptRunner(steps, Step, _ => { }, output);
-        var host = new GameHost(runner);
-        var platform = Device.Platform;
-        try { HeadlessHost.Run(host, Step, 60 * 120); }
+        try { return TableScripts.Run(script); }
         finally
         {
-            Device.Platform = platform;
             Log.CloseFile();
-        }
-        Assert.True(host.ExitCode == 0, $"{script}: {runner.Failure}");
-        Assert.DoesNotContain(Log.RecentLines, l => l.StartsWith("error:", StringComparison.Ordinal));
-        return output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToList();
-    }
-
-    private static string ScriptsFolder
-    {
-        get
-        {
-            for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-            {
-                var candidate = Path.Combine(d.FullName, "tests", "Game.Tests", "Scripts");
-                if (Directory.Exists(candidate)) return candidate;
-            }
-            throw new DirectoryNotFoundException("tests/Game.Tests/Scripts not found above " + AppContext.BaseDirectory);
+            Assert.DoesNotContain(Log.RecentLines, l => l.StartsWith("error:", StringComparison.Ordinal));
         }
     }
-
-    private static string Stored(List<string> lines, string key) =>
-        lines.Single(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..];
 
     private static string PurseOnScreen() =>
         Scene.Current.Find("Canvas/UIRoot/VideoPukerTypeSelect/Content/Coin/Count")!.GetComponent<Text>()!.text;
 
-    [Fact]
-    public void AFreshStartShowsTheFirstPageAndARestartKeepsThePurse()
-    {
-        Launch("select_startup.script");
-        Assert.Equal(2, VideoPukerTypeSelect.LastPage);
+    private static string PurseText(string stored) =>
+        PlayerGlobalData.GetMonoyString(long.Parse(stored, System.Globalization.CultureInfo.InvariantCulture));
 
-        PlayerGlobalData.PlayerDollarCount = 123456;
-        Prefs.Save();
+    [Fact]
+    public void AFreshStartShowsTheFirstPageOfTheSingleHandLevels()
+    {
+        var lines = Launch("select_startup.script");
+        Assert.Equal("", TableScripts.Stored(lines, PlayerGlobalData.PlayerDollarCountKey));
+        Assert.Equal(2, VideoPukerTypeSelect.LastPage);
+    }
+
+    [Fact]
+    public void ALevelsTableShowsItsPaytableHomeComesBackAndARestartKeepsThePurse()
+    {
+        var played = Launch("select_table.script");
+        var purse = TableScripts.Stored(played, PlayerGlobalData.PlayerDollarCountKey);
+        Assert.NotEqual("10000", purse);
+        Assert.Equal(PurseText(purse), PurseOnScreen());
+
         var again = Launch("select_restart.script");
-        Assert.Equal("123456", Stored(again, PlayerGlobalData.PlayerDollarCountKey));
-        Assert.Equal("123,456", PurseOnScreen());
+        Assert.Equal(purse, TableScripts.Stored(again, PlayerGlobalData.PlayerDollarCountKey));
+        Assert.Equal(PurseText(purse), PurseOnScreen());
     }
 }

@@ -339,11 +339,13 @@ public class TypeSelectTests : FrameworkTest
     }
 
     [Fact]
-    public void KeysAreLeftToAScreenInFront()
+    public void KeysAndSwipesAreLeftToAScreenInFront()
     {
         var select = Open();
         var popUp = AddNode("PopUp", Screen.Parent);
         Press(Key.Right);
+        Seconds(0.6);
+        Drag(new Vector2(667, 100), new Vector2(-300, 0));
         Seconds(0.6);
         Assert.Equal(1, select.NowPage);
         popUp.SetActive(false);

@@ -13,5 +13,19 @@ public static class GameEntry
         ComponentTypes.Register(typeof(GameEntry).Assembly);
         Layout.EnsureRegistered();
         ContentRegistry.Install();
+        // The first screen's pictures are drawn while the window opens.
+        ContentRegistry.WarmPictures(FirstScreenPictures());
+    }
+
+    /// <summary>What the first screen shows: the pictures its layout names and the first page of level tiles.</summary>
+    public static IEnumerable<string> FirstScreenPictures()
+    {
+        var layout = Resources.FilePathOf("Prefabs/VideoPoker/UI/VideoPukerTypeSelect");
+        var named = layout == null
+            ? Enumerable.Empty<string>()
+            : System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(layout), "\"(Sprite/[^\"]+)\"").Select(m => m.Groups[1].Value);
+        var tiles = Enumerable.Range(1, 8).Select(level => AppConstString.videoPukerGameTypeLevelSelect + (int)GamePalyType.VideoPukers + "/" + level);
+        // The table's cloth is the next thing a player sees.
+        return named.Concat(tiles).Append(AppConstString.videoPukerCommonSpritePath + "felt").Distinct(StringComparer.OrdinalIgnoreCase);
     }
 }

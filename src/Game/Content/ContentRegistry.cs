@@ -35,6 +35,17 @@ public static class ContentRegistry
         if (warmUp) _ = Task.Run(() => { foreach (var path in Sounds.Paths) Sounds.Get(path); });
     }
 
+    /// <summary>
+    /// Draws pictures on worker threads now, so a screen that asks for them later finds them made
+    /// (a request for one still being drawn waits for that drawing, it never draws twice).
+    /// </summary>
+    public static Task WarmPictures(IEnumerable<string> paths) => Task.Run(() =>
+        Parallel.ForEach(paths.ToList(), path =>
+        {
+            try { Sprite(path); }
+            catch (Exception e) { Log.Warn($"content: warming {path} failed: {e.Message}"); }
+        }));
+
     /// <summary>Every picture path the providers answer, in provider order.</summary>
     public static IEnumerable<string> SpritePaths => Providers.Where(p => p.AssetType == typeof(Sprite)).SelectMany(p => p.Paths);
 

@@ -124,10 +124,15 @@ public sealed class VideoPukerTypeSelect : Behaviour, ITouristGuide, IDragHandle
 
     protected override void Update()
     {
-        if (IsFrontScreen()) ReadKeys();
         if (!canChangePage) return;
-
         opretionRate += GameTime.DeltaTime;
+        // Input belongs to the screen in front: a pop-up over this one takes the keys and the pointer.
+        if (!IsFrontScreen())
+        {
+            _isWaitPreeUp = false;
+            return;
+        }
+        ReadKeys();
         if (opretionRate < MinPageInterval && !_isWaitPreeUp) return;
         if (Input.PointerPressedThisFrame)
         {
@@ -182,21 +187,17 @@ public sealed class VideoPukerTypeSelect : Behaviour, ITouristGuide, IDragHandle
     }
 
     /// <summary>The right arrow: the next page.</summary>
-    public void AddPage()
-    {
-        if (!canChangePage || opretionRate < MinPageInterval) return;
-        opretionRate = 0;
-        SoundManager.instance.PlayVideoPukerSound(SoundType.click);
-        ShowPage(_nowPage + 1);
-    }
+    public void AddPage() => StepPage(1);
 
     /// <summary>The left arrow: the previous page.</summary>
-    public void ReducePage()
+    public void ReducePage() => StepPage(-1);
+
+    private void StepPage(int by)
     {
         if (!canChangePage || opretionRate < MinPageInterval) return;
         opretionRate = 0;
         SoundManager.instance.PlayVideoPukerSound(SoundType.click);
-        ShowPage(_nowPage - 1);
+        ShowPage(_nowPage + by);
     }
 
     private void PutAway(LevelPage page)
@@ -366,7 +367,6 @@ public sealed class VideoPukerTypeSelect : Behaviour, ITouristGuide, IDragHandle
 
     // ----- keyboard -----
 
-    // Keys belong to the screen in front: a pop-up over this screen takes them.
     private bool IsFrontScreen()
     {
         var parent = Node.Parent;
@@ -376,10 +376,9 @@ public sealed class VideoPukerTypeSelect : Behaviour, ITouristGuide, IDragHandle
         return true;
     }
 
+    // Off, like paging, while a tutorial step points at something.
     private void ReadKeys()
     {
-        // While a tutorial step points at something, the keys must not lead elsewhere.
-        if (!canChangePage) return;
         if (Input.GetKeyDown(Key.Left) && _leftButton != null && _leftButton.Node.ActiveSelf) ReducePage();
         if (Input.GetKeyDown(Key.Right) && _rightButton != null && _rightButton.Node.ActiveSelf) AddPage();
         for (int k = 1; k <= PageSlots; k++)

@@ -14,6 +14,9 @@ public static class Resources
 
     public static string? AssetsRoot => _root;
 
+    /// <summary>Loads slower than this are logged, to find what holds up a screen.</summary>
+    public static double SlowLoadMilliseconds { get; set; } = 25;
+
     /// <summary>Finds the assets folder: next to the executable, or the repository's assets folder above it.</summary>
     public static string? FindAssetsFolder(string? start = null)
     {
@@ -55,10 +58,15 @@ public static class Resources
     /// <summary>Registers how a shipped text file becomes an asset of a type (layouts, clips).</summary>
     public static void RegisterFileLoader(Type type, Func<string, string, object?> loader) => FileLoaders[type] = loader;
 
-    public static void ClearCache() => Cache.Clear();
+    public static void ClearCache() { lock (Cache) Cache.Clear(); }
 
     /// <summary>Drops one cached asset so the next load reads it again.</summary>
-    public static void Forget(string path) { foreach (var k in Cache.Keys.Where(k => string.Equals(k.Item1, Normalize(path), StringComparison.OrdinalIgnoreCase)).ToList()) Cache.Remove(k); }
+    public static void Forget(string path)
+    {
+        lock (Cache)
+            foreach (var k in Cache.Keys.Where(k => string.Equals(k.Item1, Normalize(path), StringComparison.OrdinalIgnoreCase)).ToList())
+                Cache.Remove(k);
+    }
 
     public static bool FileExists(string path) => FileIndex.ContainsKey(Normalize(path));
 
@@ -84,8 +92,13 @@ public static class Resources
         if (string.IsNullOrEmpty(path)) return null;
         var norm = Normalize(path);
         var key = (norm.ToLowerInvariant(), type);
-        if (Cache.TryGetValue(key, out var hit)) return hit;
+        // Worker threads may warm content while the main thread loads; the cache is the shared part.
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(key, out var hit)) return hit;
+        }
         object? result = null;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             result = LoadFile(norm, type);
@@ -105,12 +118,18 @@ public static class Resources
             Log.Error($"resource {path} failed to load: {e.Message}");
             result = null;
         }
+        var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        if (ms > SlowLoadMilliseconds) Log.Info($"slow asset: {path} took {ms:0} ms");
         if (result == null)
         {
             if (!quiet) Log.Warn($"missing asset {path} ({type.Name})");
             return null;
         }
-        Cache[key] = result;
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(key, out var first)) return first;
+            Cache[key] = result;
+        }
         return result;
     }
 

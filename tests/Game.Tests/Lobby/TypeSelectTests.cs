@@ -130,6 +130,23 @@ public class TypeSelectTests : FrameworkTest
 
     private static bool Shown(string path) => Content(path).ActiveSelf;
 
+    [Fact]
+    public void TheLayoutHoldsEveryNodeTheScreenLooksUp()
+    {
+        var layout = Resources.Load<Node>(SelectPath)!;
+        foreach (var path in new[] { "Content/GameSelect", "Content/Left", "Content/Right", "Content/Back", "Content/Title/Text", "Content/Coin/Count", "Content/PagePoint/Point" })
+            Assert.True(layout.Find(path) != null, path + " is missing");
+        Assert.NotNull(layout.Find("Content/PagePoint/PointBack")!.GetChild(0));
+        Assert.Same(layout.Find("Content/Back")!.GetComponent<Button>(), layout.GetComponent<VideoPukerTypeSelect>()!.backButton);
+        foreach (var template in layout.Find("Content/GameSelect")!.Children)
+        {
+            Assert.Equal(VideoPukerTypeSelect.PageSlots, template.ChildCount);
+            Assert.All(template.Children, slot => Assert.NotNull(slot.Find("level")?.GetComponent<Text>()));
+        }
+        Assert.NotNull(layout.Find("Content/Left")!.GetComponent<Button>());
+        Assert.NotNull(layout.Find("Content/Right")!.GetComponent<Button>());
+    }
+
     [Theory]
     [InlineData(8, 1)]
     [InlineData(9, 2)]
@@ -322,11 +339,13 @@ public class TypeSelectTests : FrameworkTest
     }
 
     [Fact]
-    public void KeysAreLeftToAScreenInFront()
+    public void KeysAndSwipesAreLeftToAScreenInFront()
     {
         var select = Open();
         var popUp = AddNode("PopUp", Screen.Parent);
         Press(Key.Right);
+        Seconds(0.6);
+        Drag(new Vector2(667, 100), new Vector2(-300, 0));
         Seconds(0.6);
         Assert.Equal(1, select.NowPage);
         popUp.SetActive(false);

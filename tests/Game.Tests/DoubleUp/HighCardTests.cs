@@ -1,0 +1,77 @@
+using Quarlindo.Runtime;
+
+namespace Quarlindo.Game.Tests;
+
+public class HighCardTests : DoubleUpTest
+{
+    private const int Win = 800;
+
+    private static List<PukerCtrl> Cards => At("DoubleType/Double2").GetComponent<Double2Ctrl>()!.pukers.ToList();
+
+    private static bool FaceUp(PukerCtrl card) => card.Node.Find("Face")!.ActiveSelf && !card.Node.Find("Back")!.ActiveSelf;
+
+    [Fact]
+    public void Every_play_deals_distinct_ranks_two_to_ten_and_pays_only_the_highest_pick()
+    {
+        int wins = 0, losses = 0;
+        for (int play = 0; play < 40; play++)
+        {
+            GameRandom.Seed(1000 + play);
+            var ui = Enter(Win, game: 1);
+            var cards = Cards;
+            Assert.InRange(cards.Count, 2, Double2Ctrl.MaxCards);
+            Assert.All(cards, c => Assert.False(FaceUp(c)));
+            var pick = play % cards.Count;
+            Press(Key.D1 + pick);
+            Seconds(1.05);
+            var codes = cards.Select(c => c.pukerNumber).ToList();
+            Assert.Equal(codes.Count, codes.Select(c => c / 10).Distinct().Count());
+            Assert.All(codes, c => Assert.InRange(c / 10, 2, 10));
+            Assert.All(codes, c => Assert.InRange(c % 10, 1, 4));
+            Assert.All(cards, c => Assert.True(FaceUp(c)));
+            var highest = codes.Max() == codes[pick];
+            Assert.Equal(highest ? 2 * Win : 0, ui.nowWinCount);
+            if (highest) wins++; else losses++;
+            Click("Clloect");
+            Seconds(0.6);
+        }
+        Assert.True(wins > 0 && losses > 0);
+    }
+
+    [Fact]
+    public void The_tapped_card_turns_first_the_rest_half_a_second_later_and_a_win_deals_again_face_down()
+    {
+        for (int seed = 1; seed < 60; seed++)
+        {
+            GameRandom.Seed(seed);
+            var ui = Enter(Win, game: 1);
+            var cards = Cards;
+            Press(Key.D2);
+            Assert.Contains(SoundManager.SoundFolder + SoundType.hold_card, SoundsPlayed);
+            Seconds(0.35);
+            Assert.True(FaceUp(cards[1]));
+            Assert.False(FaceUp(cards[0]));
+            Assert.All(cards, c => Assert.False(c.CanSelect));
+            Seconds(0.5);
+            Assert.True(FaceUp(cards[0]));
+            Seconds(0.3);
+            if (ui.nowWinCount == 0)
+            {
+                // A loss: try the next deal.
+                Seconds(1.6);
+                Assert.False(ScreenOpen);
+                continue;
+            }
+            Assert.Equal(2 * Win, ui.nowWinCount);
+            Assert.True(cards[1].Node.GetComponent<Animation>()!.IsPlaying(DoubleUICtrl.ShakeScaleClip));
+            Seconds(1.0);
+            Assert.True(At("DoubleType/Double2/Pukers").GetComponent<Animation>()!.IsPlaying(DoubleUICtrl.DropDownClip));
+            Seconds(0.9);
+            Assert.All(cards, c => Assert.False(FaceUp(c)));
+            Assert.All(cards, c => Assert.True(c.CanSelect));
+            Assert.All(cards, c => Assert.False(c.selected));
+            return;
+        }
+        Assert.Fail("no winning deal in 59 seeds");
+    }
+}

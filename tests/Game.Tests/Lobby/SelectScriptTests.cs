@@ -1,0 +1,83 @@
+using Quarlindo.App;
+using Quarlindo.Runtime;
+
+namespace Quarlindo.Game.Tests;
+
+/// <summary>
+/// The scripts of tests/Game.Tests/Scripts run against the whole game started as `videopoker --headless
+/// --data-dir DIR` starts it; a second start with the same folder stands for a restart.
+/// </summary>
+public class SelectScriptTests : IDisposable
+{
+    private static readonly string TablePathAtLaunch = UIType.VideoPukerGameMain.layoutPath;
+    private readonly string _data = Path.Combine(Path.GetTempPath(), $"select-{Guid.NewGuid():N}");
+    private readonly string? _assets = Resources.AssetsRoot;
+    private readonly string _persistent = Device.PersistentDataPath;
+
+    public SelectScriptTests() => Log.EchoToStderr = false;
+
+    public void Dispose()
+    {
+        Log.CloseFile();
+        Prefs.OpenInMemory();
+        ForgetLaunchState();
+        Resources.ClearProviders();
+        Resources.SetRoot(_assets);
+        Device.PersistentDataPath = _persistent;
+        Scene.Reset();
+        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+        GC.SuppressFinalize(this);
+    }
+
+    // What a new process starts without: the statics that screens leave behind.
+    private static void ForgetLaunchState()
+    {
+        VideoPukerTypeSelect.ForgetLastPage();
+        GameTypeMannager.gamePlayType = GamePalyType.None;
+        PlayerGlobalData.gameNowPlayLevel = 0;
+        UIType.VideoPukerGameMain.layoutPath = TablePathAtLaunch;
+    }
+
+    /// <summary>Starts the game on the test's data folder and plays the script; its "store" lines come back.</summary>
+    private List<string> Launch(string script)
+    {
+        ForgetLaunchState();
+        Resources.ClearProviders();
+        Log.ClearRecent();
+        Startup.Services(new AppOptions { Headless = true, DataDir = _data, Seed = 7 });
+        Startup.FirstLayout(null);
+        try { return TableScripts.Run(script); }
+        finally
+        {
+            Log.CloseFile();
+            Assert.DoesNotContain(Log.RecentLines, l => l.StartsWith("error:", StringComparison.Ordinal));
+        }
+    }
+
+    private static string PurseOnScreen() =>
+        Scene.Current.Find("Canvas/UIRoot/VideoPukerTypeSelect/Content/Coin/Count")!.GetComponent<Text>()!.text;
+
+    private static string PurseText(string stored) =>
+        PlayerGlobalData.GetMonoyString(long.Parse(stored, System.Globalization.CultureInfo.InvariantCulture));
+
+    [Fact]
+    public void AFreshStartShowsTheFirstPageOfTheSingleHandLevels()
+    {
+        var lines = Launch("select_startup.script");
+        Assert.Equal("", TableScripts.Stored(lines, PlayerGlobalData.PlayerDollarCountKey));
+        Assert.Equal(2, VideoPukerTypeSelect.LastPage);
+    }
+
+    [Fact]
+    public void ALevelsTableShowsItsPaytableHomeComesBackAndARestartKeepsThePurse()
+    {
+        var played = Launch("select_table.script");
+        var purse = TableScripts.Stored(played, PlayerGlobalData.PlayerDollarCountKey);
+        Assert.NotEqual("10000", purse);
+        Assert.Equal(PurseText(purse), PurseOnScreen());
+
+        var again = Launch("select_restart.script");
+        Assert.Equal(purse, TableScripts.Stored(again, PlayerGlobalData.PlayerDollarCountKey));
+        Assert.Equal(PurseText(purse), PurseOnScreen());
+    }
+}

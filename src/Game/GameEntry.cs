@@ -25,6 +25,7 @@ public static class GameEntry
             ? Enumerable.Empty<string>()
             : System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(layout), "\"(Sprite/[^\"]+)\"").Select(m => m.Groups[1].Value);
         var tiles = Enumerable.Range(1, 8).Select(level => AppConstString.videoPukerGameTypeLevelSelect + (int)GamePalyType.VideoPukers + "/" + level);
-        return named.Concat(tiles).Distinct(StringComparer.OrdinalIgnoreCase);
+        // The table's cloth is the next thing a player sees.
+        return named.Concat(tiles).Append(AppConstString.videoPukerCommonSpritePath + "felt").Distinct(StringComparer.OrdinalIgnoreCase);
     }
 }

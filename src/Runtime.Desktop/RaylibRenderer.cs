@@ -193,9 +193,13 @@ public sealed unsafe class RaylibRenderer : IRenderer
         return pixels;
     }
 
+    private const long LargestMipmapped = 2048L * 1024;
+
     private static Texture2D Upload(Sprite sprite)
     {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         var pixels = Bled(sprite);
+        var bledMs = watch.ElapsedMilliseconds;
         Texture2D texture;
         fixed (byte* data = pixels)
         {
@@ -206,11 +210,14 @@ public sealed unsafe class RaylibRenderer : IRenderer
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref texture);
+        // Screen-sized backdrops are never drawn much smaller than their pixels, and their mipmaps
+        // cost a tenth of a second on software GL; everything else gets mipmaps for small draws.
+        if ((long)sprite.Width * sprite.Height <= LargestMipmapped) Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         // The texture holds the picture now; the managed copy would only double the memory.
         sprite.ReleasePixels();
+        if (watch.ElapsedMilliseconds > 50) Log.Info($"slow upload: {sprite.Path} {sprite.Width}x{sprite.Height} took {watch.ElapsedMilliseconds} ms ({bledMs} ms edge fill)");
         return texture;
     }
 

@@ -62,11 +62,18 @@ internal static class InterfacePainter
                 [Palette.FeltLight.Sk(), Palette.Felt.Sk(), Palette.FeltDark.Sk()], [0, 0.5f, 1], SKShaderTileMode.Clamp);
             c.DrawRect(b, p);
         }
-        // A faint woven grain so the cloth does not look like flat paint.
-        using (var grain = Stroke(SKColors.Black.Alpha(0.05f), 1))
-            for (var d = -b.Height; d < b.Width; d += 4) c.DrawLine(d, 0, d + b.Height, b.Height, grain);
-        using (var grain = Stroke(SKColors.White.Alpha(0.03f), 1))
-            for (var d = 0f; d < b.Width + b.Height; d += 4) c.DrawLine(d, 0, d - b.Height, b.Height, grain);
+        // A faint woven grain so the cloth does not look like flat paint: one 4 x 4 tile of both diagonals,
+        // repeated by a shader (a thousand full-length lines took over half a second).
+        using (var recorder = new SKPictureRecorder())
+        {
+            var tile = new SKRect(0, 0, 4, 4);
+            var rc = recorder.BeginRecording(tile);
+            using (var dark = Stroke(SKColors.Black.Alpha(0.05f), 1)) { rc.DrawLine(0, 0, 4, 4, dark); rc.DrawLine(-2, 2, 2, 6, dark); rc.DrawLine(2, -2, 6, 2, dark); }
+            using (var light = Stroke(SKColors.White.Alpha(0.03f), 1)) { rc.DrawLine(4, 0, 0, 4, light); rc.DrawLine(6, 2, 2, 6, light); rc.DrawLine(2, -2, -2, 2, light); }
+            using var picture = recorder.EndRecording();
+            using var grain = new SKPaint { Shader = SKShader.CreatePicture(picture, SKShaderTileMode.Repeat, SKShaderTileMode.Repeat, SKFilterMode.Linear, tile) };
+            c.DrawRect(b, grain);
+        }
         using var arc = Stroke(Palette.Gold.Sk().Alpha(0.2f), 3);
         c.DrawOval(new SKRect(b.Width * 0.1f, b.Height * 0.1f, b.Width * 0.9f, b.Height * 1.6f), arc);
         arc.StrokeWidth = 1;

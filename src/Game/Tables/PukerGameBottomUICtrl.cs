@@ -263,7 +263,13 @@ public class PukerGameBottomUICtrl : Behaviour
     public void IntiYaZhuText(int level)
     {
         var values = VideoPukerDataMannager.pukerYazhulevelValues;
-        if (values == null || values.Length == 0) return;
+        if (values == null || values.Length == 0)
+        {
+            // A level without bet levels stakes nothing rather than a bet left over from another level.
+            VideoPukerDataMannager.nowBreauceBet = 0;
+            if (_nowYaZhuText != null) _nowYaZhuText.text = "";
+            return;
+        }
         var i = Math.Clamp(level - 1, 0, values.Length - 1);
         VideoPukerDataMannager.nowBreauceBet = values[i];
         if (_nowYaZhuText != null) _nowYaZhuText.text = BetLevelText(values[i]);

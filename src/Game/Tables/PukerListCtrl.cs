@@ -158,7 +158,7 @@ public class PukerListCtrl : Behaviour
     public int GetRewardTimes()
     {
         var cards = GetPukerNumbers();
-        Log.Info("now puker is: [ " + string.Join(",", cards) + " ]");
+        Log.Info("now puker is: [ " + string.Concat(cards.Select(c => c + ",")) + " ]");
         return VideoPokerManager.GetTypeTimes(cards);
     }
 

@@ -22,7 +22,7 @@ public static class Startup
         if (o.Seed.HasValue) GameRandom.Seed(o.Seed.Value);
         if (o.Now.HasValue) WallClock.Pin(o.Now.Value);
         Scene.Reset();
-        GameEntry.Install();
+        GameEntry.Install(warmFirstScreen: o.Open == null && o.ContactSheet == null && o.ExportSounds == null);
     }
 
     /// <summary>Loads the start-up layout; with a layout to open, that layout goes under the UI root instead of the first screen.</summary>

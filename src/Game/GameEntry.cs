@@ -8,13 +8,13 @@ public static class GameEntry
     /// <summary>The start-up layout: a "Canvas" with its "UIRoot" and the node that starts the game.</summary>
     public const string StartupLayout = "Prefabs/Main";
 
-    public static void Install()
+    public static void Install(bool warmFirstScreen = false)
     {
         ComponentTypes.Register(typeof(GameEntry).Assembly);
         Layout.EnsureRegistered();
         ContentRegistry.Install();
         // The first screen's pictures are drawn while the window opens.
-        ContentRegistry.WarmPictures(FirstScreenPictures());
+        if (warmFirstScreen) ContentRegistry.WarmPictures(FirstScreenPictures());
     }
 
     /// <summary>What the first screen shows: the pictures its layout names and the first page of level tiles.</summary>

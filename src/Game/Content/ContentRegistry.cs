@@ -40,7 +40,7 @@ public static class ContentRegistry
     /// (a request for one still being drawn waits for that drawing, it never draws twice).
     /// </summary>
     public static Task WarmPictures(IEnumerable<string> paths) => Task.Run(() =>
-        Parallel.ForEach(paths.ToList(), path =>
+        Parallel.ForEach(paths.ToList(), new ParallelOptions { MaxDegreeOfParallelism = 4 }, path =>
         {
             try { Sprite(path); }
             catch (Exception e) { Log.Warn($"content: warming {path} failed: {e.Message}"); }

@@ -65,6 +65,20 @@ public class DoubleGamesTests : DoubleUpTest
     }
 
     [Fact]
+    public void Collect_between_a_loss_and_the_close_pays_nothing_and_closes_once()
+    {
+        Enter(Win, game: 0, purseBefore: PurseAfterWin);
+        Spin(2);
+        Seconds(Double1Ctrl.SpinTime + 0.2);
+        Click("Clloect");
+        Assert.Equal(PurseAfterWin - Win, Purse);
+        Seconds(0.6);
+        Assert.False(ScreenOpen);
+        Seconds(1);
+        Assert.Equal(PurseAfterWin - Win, Purse);
+    }
+
+    [Fact]
     public void Two_won_plays_and_a_collect_pay_four_times_the_win()
     {
         Enter(Win, game: 0, purseBefore: PurseAfterWin);

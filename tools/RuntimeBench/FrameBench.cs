@@ -6,6 +6,7 @@ namespace Quarlindo.RuntimeBench;
 
 /// <summary>One headless frame (frame steps, a hit test, the draw list) over 2,000 nodes: 500 texts, 1,000 images.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class FrameBench
 {
     private sealed class Spinner : Behaviour

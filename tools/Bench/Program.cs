@@ -1,7 +1,12 @@
 using BenchmarkDotNet.Running;
 using Quarlindo.Tools.Bench;
 
-// Runs the evaluator benchmarks, then prints hands per second (from the median) and bytes per call.
+// --table: the single-hand table's frame benchmark. Otherwise runs the evaluator benchmarks, then prints hands per second (from the median) and bytes per call.
+if (args.Contains("--table"))
+{
+    TableFrameBench.Run(args.Where(a => a != "--table").ToArray());
+    return;
+}
 if (args.Contains("--rows"))
 {
     var bench = new EvaluatorBench();

@@ -34,9 +34,8 @@ public class PaytablePanelTests : TableTest
     [Fact]
     public void LongPaytablesGetSmallerLines()
     {
-        var fifteen = Enumerable.Range(1, 5).Select(l => (l, VideoPukerDataMannager.GetLevelRuler(GamePalyType.VideoPukers, l)!))
-            .Concat(Enumerable.Range(6, 43).Select(l => (l, VideoPukerDataMannager.GetLevelRuler(GamePalyType.VideoPukers, l)!)))
-            .First(x => x.Item2.Times.Length > 13 && x.Item2.TimesName.Length > 11).l;
+        var fifteen = Enumerable.Range(1, 48)
+            .First(l => VideoPukerDataMannager.GetLevelRuler(GamePalyType.VideoPukers, l) is { Times.Length: > 13, TimesName.Length: > 11 });
         OpenTable(fifteen, 1_000_000);
         var entry = Head.gridLines[0].GetChild(1);
         Assert.Equal(22.5f, entry.Rect.Size.Y);

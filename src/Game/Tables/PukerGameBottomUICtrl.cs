@@ -115,11 +115,19 @@ public class PukerGameBottomUICtrl : Behaviour
     {
         var picker = Picker;
         picker?.CreateItems(VideoPukerDataMannager.pukerYazhulevelValues);
-        _defleatYaZhuIndex = VideoPukerDataMannager.GetDefeabYaZhuIndex(1);
+        _defleatYaZhuIndex = VideoPukerDataMannager.GetDefeabYaZhuIndex(HandsPerDeal());
         // Shown only when asked for; its list is scrolled to the chosen level once it has its sizes.
         picker?.HiddenPanel();
         var level = _defleatYaZhuIndex + 1;
         SchudleManger.instance.Schudle(() => { if (picker != null && picker.IsAlive) picker.ReBuildPanle(level); }, 0.1f);
+    }
+
+    /// <summary>Hands one deal plays: the chosen hand count on the multi-hand table, else one.</summary>
+    protected static int HandsPerDeal()
+    {
+        if (GameTypeMannager.gamePlayType != GamePalyType.MultiPukers) return 1;
+        var counts = VideoPukerDataMannager.lineCountValue;
+        return counts[Math.Clamp(VideoPukerDataMannager.mulitPukerNowPlayerLineCount, 0, counts.Length - 1)];
     }
 
     protected virtual void InitUI()
@@ -230,7 +238,8 @@ public class PukerGameBottomUICtrl : Behaviour
     private void AutoDouble()
     {
         if (!IsAlive) return;
-        SetInteractable(_dealButton, true);
+        // The in-table double-up may have started meanwhile; it keeps Deal off until it is decided.
+        if (VideoPukerDataMannager.gameNowState != VideoPukerGameState.Double) SetInteractable(_dealButton, true);
         if (_canDouble) StakeWin();
     }
 

@@ -5,15 +5,6 @@ namespace Quarlindo.Game.Tests;
 /// <summary>Taking a win to the double-up screen from the bar, and the table's own pick-a-higher-card game.</summary>
 public class DoubleUpTests : TableTest
 {
-    private readonly TestAssets _assets = new();
-
-    public DoubleUpTests()
-    {
-        // A stand-in double-up screen for as long as the game ships none.
-        _assets.Layout("Prefabs/VideoPoker/UI/DoubleUI", """{ "name": "DoubleUI", "stretch": true }""");
-        Resources.AddProvider(_assets);
-    }
-
     private static Node? DoubleScreen => UIManager.instance.GetUI(UIType.DoubleUI);
 
     /// <summary>Plays a hand of the given five cards held as dealt: a pair of aces pays the bet level once, at one credit.</summary>
@@ -92,19 +83,6 @@ public class DoubleUpTests : TableTest
     }
 
     [Fact]
-    public void WithoutADoubleUpScreenTheWinStaysInThePurse()
-    {
-        Resources.ClearProviders();
-        ContentRegistry.Install(diskCache: false, warmUp: false);
-        if (Resources.FileExists(UIType.DoubleUI.layoutPath)) return;   // the real screen is shipped: nothing to check here
-        Open(true);
-        PlayHand(PairOfAces);
-        var purse = Purse;
-        Seconds(2);
-        Assert.Equal(purse, Purse);
-    }
-
-    [Fact]
     public void HighCardPicksAboveTheDealerDoubleTheWinWithRisingSoundsAndALowPickLosesIt()
     {
         Open(false);
@@ -153,6 +131,20 @@ public class DoubleUpTests : TableTest
         Assert.Equal(purse - win, Purse);
         Assert.Equal(10000 - 10, Purse);
         Assert.False(highCard.interactable);
+    }
+
+    [Fact]
+    public void HighCardDuringTheAutoDoubleWaitKeepsTheWinOnTheTable()
+    {
+        Open(true);
+        PlayHand(PairOfAces);
+        var purse = Purse;
+        Click("HighCard");
+        Seconds(1.5);
+        Assert.Null(DoubleScreen);
+        Assert.Equal(purse, Purse);
+        Assert.False(Bar.dealButton!.interactable);
+        Assert.Equal(VideoPukerGameState.Double, VideoPukerDataMannager.gameNowState);
     }
 
     [Fact]

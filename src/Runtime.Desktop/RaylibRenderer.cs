@@ -45,42 +45,35 @@ public sealed unsafe class RaylibRenderer : IRenderer
         _clips.Clear();
     }
 
-    public void DrawQuad(Sprite? sprite, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector4 uv, Color tint)
+    public void DrawQuad(Sprite? sprite, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector4 uv, Color tint) =>
+        Corners(sprite, tint,
+            topLeft, new Vector2(uv.X, uv.Y), bottomLeft, new Vector2(uv.X, uv.W),
+            bottomRight, new Vector2(uv.Z, uv.W), topRight, new Vector2(uv.Z, uv.Y));
+
+    // A triangle is a quad with its last corner doubled: a new rlgl draw mode would drop the texture set before it.
+    public void DrawTriangle(Sprite? sprite, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color tint) =>
+        Corners(sprite, tint, a, uvA, b, uvB, c, uvC, c, uvC);
+
+    /// <summary>Four textured corners in canvas space, in drawing order.</summary>
+    private void Corners(Sprite? sprite, Color tint, Vector2 p0, Vector2 t0, Vector2 p1, Vector2 t1, Vector2 p2, Vector2 t2, Vector2 p3, Vector2 t3)
     {
-        var texture = sprite == null ? Rlgl.GetTextureIdDefault() : TextureOf(sprite).Id;
         var c = ToRaylib(tint);
         if (c.A == 0) return;
-        Vector2 a = _box.CanvasToWindow(topLeft), b = _box.CanvasToWindow(bottomLeft),
-                d = _box.CanvasToWindow(bottomRight), e = _box.CanvasToWindow(topRight);
+        var texture = sprite == null ? Rlgl.GetTextureIdDefault() : TextureOf(sprite).Id;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(uv.X, uv.Y); Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.TexCoord2f(uv.X, uv.W); Rlgl.Vertex2f(b.X, b.Y);
-        Rlgl.TexCoord2f(uv.Z, uv.W); Rlgl.Vertex2f(d.X, d.Y);
-        Rlgl.TexCoord2f(uv.Z, uv.Y); Rlgl.Vertex2f(e.X, e.Y);
+        Vertex(p0, t0); Vertex(p1, t1); Vertex(p2, t2); Vertex(p3, t3);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    public void DrawTriangle(Sprite? sprite, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color tint)
+    private void Vertex(Vector2 canvas, Vector2 uv)
     {
-        var texture = sprite == null ? Rlgl.GetTextureIdDefault() : TextureOf(sprite).Id;
-        var col = ToRaylib(tint);
-        if (col.A == 0) return;
-        Vector2 p = _box.CanvasToWindow(a), q = _box.CanvasToWindow(b), r = _box.CanvasToWindow(c);
-        // A quad with its last corner doubled: a new rlgl draw mode would drop the texture set before it.
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
-        Rlgl.TexCoord2f(uvA.X, uvA.Y); Rlgl.Vertex2f(p.X, p.Y);
-        Rlgl.TexCoord2f(uvB.X, uvB.Y); Rlgl.Vertex2f(q.X, q.Y);
-        Rlgl.TexCoord2f(uvC.X, uvC.Y); Rlgl.Vertex2f(r.X, r.Y);
-        Rlgl.TexCoord2f(uvC.X, uvC.Y); Rlgl.Vertex2f(r.X, r.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        var w = _box.CanvasToWindow(canvas);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(w.X, w.Y);
     }
 
     public void DrawText(string text, float fontSize, bool bold, Matrix3x2 transform, Color color)

@@ -34,6 +34,7 @@ public class PukerGameBottomUICtrl : Behaviour
     private VideoPukerGameMainUICtrl? _table;
     private Action? _onDoubleStart;
     private Action<bool>? _onDoubleEnd;
+    private Action<int, object?>? _onCoins;
 
     public Button? dealButton => _dealButton;
     public Button? betOneButton => _bet1button;
@@ -90,12 +91,16 @@ public class PukerGameBottomUICtrl : Behaviour
             _table.onPukerDoubleEnd += _onDoubleEnd;
             _table.onPlayerDataUpdate += RefreshCoins;
         }
+        // The double-up screen pays out through the message bus; the coin text follows it too.
+        _onCoins = (_, _) => { if (IsAlive) RefreshCoins(); };
+        MessageManger.instance.AddEvent(ProjectMessage.UpdateDollerCount, _onCoins);
         InitYaZhu();
         InitUI();
     }
 
     protected override void OnDestroy()
     {
+        if (_onCoins != null && MessageManger.HasInstance) MessageManger.instance.RemoveEvent(ProjectMessage.UpdateDollerCount, _onCoins);
         if (_table != null)
         {
             _table.onPukerStartSpin -= OnPukerStartSpin;

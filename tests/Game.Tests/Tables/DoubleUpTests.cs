@@ -101,6 +101,7 @@ public class DoubleUpTests : TableTest
             Assert.False(highCard.interactable);
             Seconds(0.9);
             Assert.True(Row[0]!.Node.Find("Face")!.ActiveSelf);
+            Assert.True(At("Content/DealerMark").ActiveSelf);
             Assert.False(Row[0]!.CanSelect);
             // The highest of the four choices is always above the dealer's card.
             var best = Enumerable.Range(1, 4).MaxBy(i => Row[i]!.pukerNumber);
@@ -108,6 +109,7 @@ public class DoubleUpTests : TableTest
             Assert.False(Row[best]!.Node.Find("HeldMark")!.ActiveSelf);
             Seconds(1.1);
             Assert.Equal(VideoPukerGameState.None, VideoPukerDataMannager.gameNowState);
+            Assert.False(At("Content/DealerMark").ActiveSelf);
             Assert.All(Row.pukerCtrls, c => Assert.True(c.Node.Find("Face")!.ActiveSelf));
             purse += win;
             win *= 2;

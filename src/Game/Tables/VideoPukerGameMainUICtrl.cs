@@ -59,6 +59,9 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         if (GameTypeMannager.gamePlayType == GamePalyType.None) GameTypeMannager.gamePlayType = OwnPlayType;
         if (PlayerGlobalData.gameNowPlayLevel <= 0) PlayerGlobalData.gameNowPlayLevel = 1;
         _pukerLists = Node.Find("Content/PukerLists");
+        // Transparent from the first drawn frame; the fade starts with the table.
+        _fade = GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
+        _fade.alpha = 0;
         onPukerStartSpin += OnPukerStartSpin;
         VideoPukerDataMannager.ResStartGame();
         ChildAwake();
@@ -73,8 +76,6 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         TouristGuideManager.ToristGuide(3, this);
         InitGameMain();
         _mRwardManager = new VideoPukerRewardManarger();
-        _fade = GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
-        _fade.alpha = 0;
         _fadeTime = 0;
         onPukerDoubleEnd += OnPukerDoubleEnd;
         _highCardButton = Node.Find("HighCard")?.GetComponent<Button>();

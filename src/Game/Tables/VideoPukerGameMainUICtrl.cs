@@ -40,6 +40,7 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
     private bool _doublePicked;
     private bool _handRunning;
     private Button? _highCardButton;
+    private Node? _dealerMark;
     private CanvasGroup? _fade;
     private float _fadeTime = -1;
 
@@ -78,6 +79,7 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         onPukerDoubleEnd += OnPukerDoubleEnd;
         _highCardButton = Node.Find("HighCard")?.GetComponent<Button>();
         _highCardButton?.onClick.AddListener(OnClickHighCard);
+        _dealerMark = Node.Find("Content/DealerMark");
         RefreshHighCard();
         ChildStart();
         VideoPukerTestUICtrl.RegiseterReward(_mRwardManager);
@@ -258,6 +260,7 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
                 if (!IsAlive) return;
                 var isWin = row[index]!.pukerNumber > row[0]!.pukerNumber;
                 VideoPukerDataMannager.gameNowState = VideoPukerGameState.None;
+                _dealerMark?.SetActive(false);
                 row.ClearnAllPukerSelect(false);
                 onPukerDoubleEnd?.Invoke(isWin);
                 RefreshHighCard();
@@ -408,6 +411,7 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         {
             if (!IsAlive) return;
             row.ShowPukerByIndex(0, false, 1);
+            _dealerMark?.SetActive(true);
             row.SetPukerCanSelect(false, 0);
             for (var k = 1; k < 5; k++)
             {

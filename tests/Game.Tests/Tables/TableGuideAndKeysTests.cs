@@ -74,6 +74,7 @@ public class TableGuideAndKeysTests : TableTest
         Frames();
         Assert.Null(UIManager.instance.GetUI(UIType.VideoPukerGameMain));
         Assert.Null(Scene.Current.Find(TablePath));
+        Assert.NotNull(UIManager.instance.GetUI(UIType.VideoPukerTypeSelectUI));
     }
 
     [Fact]

@@ -29,6 +29,8 @@ public sealed class Monkey
     private long _explained;
     private float _nextAction = 1f;
     private Vector2? _releaseAt;
+    private Vector2 _dragAt, _dragBy;
+    private int _dragLeft;
     private readonly List<Key> _heldKeys = new();
     private string _lastAction = "(none)";
 
@@ -63,6 +65,13 @@ public sealed class Monkey
     public void BeforeFrame(float dt)
     {
         Time += dt;
+        if (_dragLeft > 0)
+        {
+            _dragAt += _dragBy;
+            Input.SetPointer(_dragAt);
+            if (--_dragLeft == 0) _releaseAt = _dragAt;
+            return;
+        }
         if (_releaseAt is { } at)
         {
             Input.SetPointer(at);
@@ -80,7 +89,22 @@ public sealed class Monkey
             // Deal and draw more often than the other keys, so that many hands get played.
             Press(Key.Space);
         }
-        else if (controls.Count > 0 && roll < 65)
+        else if (roll < 25)
+        {
+            // A drag or a tap anywhere: scroll lists, page, or hit what lies there.
+            var from = new Vector2((float)_rnd.NextDouble() * Scene.CanvasWidth, (float)_rnd.NextDouble() * Scene.CanvasHeight);
+            var by = new Vector2(_rnd.Next(-400, 401), _rnd.Next(-300, 301));
+            if (_rnd.Next(3) == 0) by = Vector2.Zero;
+            _dragLeft = by == Vector2.Zero ? 1 : _rnd.Next(2, 12);
+            _dragBy = by / _dragLeft;
+            _dragAt = from;
+            Input.SetPointer(from);
+            Input.PressPointer();
+            var hit = Scene.Current.Raycast(from)?.Node;
+            _lastAction = $"{(by == Vector2.Zero ? "tap" : "drag")} at ({from.X:0},{from.Y:0}) by ({by.X:0},{by.Y:0}) on {hit?.PathFromRoot ?? "nothing"}";
+            Clicks++;
+        }
+        else if (controls.Count > 0 && roll < 70)
         {
             var c = controls[_rnd.Next(controls.Count)];
             var r = c.Node.Rect.LocalRect;
@@ -140,8 +164,11 @@ public sealed class Monkey
         if (_purse == long.MinValue) _purse = purse;
         if (purse < 0) Fault($"negative purse {purse}");
         var residual = purse - _purse - _explained;
-        if (_payCandidates.Contains(residual)) residual = 0;
-        else if (_payCandidates.Length > 0) Fault($"double-up screen closed paying {residual}, its stake was {string.Join(" or ", _payCandidates)}");
+        if (_payCandidates.Length > 0)
+        {
+            if (!_payCandidates.Contains(residual)) Fault($"double-up screen closed paying {residual}, its stake was {string.Join(" or ", _payCandidates.Distinct())}");
+            residual = 0;
+        }
         _payCandidates = [];
         if (residual != 0) Fault($"purse {_purse} -> {purse}: {residual:+#;-#} not accounted for (expected change {_explained:+#;-#;0})");
         _purse = purse;
@@ -156,7 +183,7 @@ public sealed class Monkey
     {
         var purse = PlayerGlobalData.GetMonoyString(PlayerGlobalData.PlayerDollarCount, ',', 3);
         var table = _table is { IsAlive: true } t && t.Node.ActiveInHierarchy ? t : null;
-        var resting = table != null && !table.handRunning && DoubleUICtrl.instance is not { IsAlive: true }
+        var resting = table != null && !table.handRunning && Live(DoubleUICtrl.instance) == null
                       && VideoPukerDataMannager.gameNowState != VideoPukerGameState.Double;
         if (resting)
         {
@@ -204,8 +231,8 @@ public sealed class Monkey
 
     private void HookTable()
     {
-        var table = VideoPukerGameMainUICtrl.instance;
-        if (table == null || !table.IsAlive || table == _table) return;
+        var table = Live(VideoPukerGameMainUICtrl.instance);
+        if (table == null || table == _table) return;
         _table = table;
         table.onPukerStartSpin += t => { if (t == 1) HandStarted(); };
         // A key pressed in the frame that opened the table may have dealt before this hook.
@@ -247,7 +274,7 @@ public sealed class Monkey
 
     private void WatchScreen()
     {
-        var screen = DoubleUICtrl.instance is { IsAlive: true } s ? s : null;
+        var screen = Live(DoubleUICtrl.instance);
         if (_screen != null && screen != _screen && !_screenClosing)
             Fault($"double-up screen gone without paying or losing its stake {_screenStake}");
         if (screen != null && screen != _screen)
@@ -301,7 +328,7 @@ public sealed class Monkey
         }
         WatchDoubleGame(dt);
         var table = _table is { IsAlive: true } t && t.Node.ActiveInHierarchy ? t : null;
-        var bar = PukerGameBottomUICtrl.instance is { IsAlive: true } b ? b : null;
+        var bar = Live(PukerGameBottomUICtrl.instance);
         var resting = table != null && bar?.dealButton != null && !IsCovered(table.Node)
                       && VideoPukerDataMannager.gameNowState != VideoPukerGameState.Double;
         _dealOffFor = resting && !bar!.dealButton!.IsInteractable() ? _dealOffFor + dt : 0;
@@ -314,7 +341,7 @@ public sealed class Monkey
 
     private void WatchDoubleGame(float dt)
     {
-        var screen = DoubleUICtrl.instance is { IsAlive: true } s ? s : null;
+        var screen = Live(DoubleUICtrl.instance);
         var playable = screen != null && !screen.isClosing && screen.CanDoubleStake;
         var game = playable ? screen!.Node.Find("Content/DoubleType") : null;
         var any = game != null && game.GetComponentsInChildren<Selectable>().Any(c => c.Node.ActiveInHierarchy && c.IsInteractable());
@@ -325,6 +352,10 @@ public sealed class Monkey
             _gameOffFor = float.MinValue;
         }
     }
+
+    // A screen's static instance counts only while its node is in the running scene.
+    private static T? Live<T>(T? c) where T : Behaviour =>
+        c != null && c.IsAlive && c.Node.IsAlive && c.Node.Root == Scene.Current.Root ? c : null;
 
     private static bool IsUnder(Node n, Node ancestor)
     {

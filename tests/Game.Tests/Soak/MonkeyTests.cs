@@ -37,7 +37,7 @@ public class MonkeyTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void RandomPlayLogsNoErrorAndAccountsForEveryCoin()
     {
-        var seconds = Setting("QUARLINDO_MONKEY_SECONDS", 60);
+        var seconds = Setting("QUARLINDO_MONKEY_SECONDS", 120);
         var seed = Setting("QUARLINDO_MONKEY_SEED", 1);
         var purse = long.TryParse(Environment.GetEnvironmentVariable("QUARLINDO_MONKEY_PURSE"), out var p) ? p : 0;
         var step = 1f / Setting("QUARLINDO_MONKEY_FPS", 30);

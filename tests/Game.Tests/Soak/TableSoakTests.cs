@@ -64,13 +64,24 @@ public class TableSoakTests(ITestOutputHelper output) : TableTest
         Until(() => Table.nowSpinTimesState == 1 && Bar.dealButton!.interactable, 3, what + ": the dealt cards never became holdable");
         Assert.Equal(before - stake, Purse);
 
+        var dealt = RowCards();
+        Assert.Equal(5, dealt.Distinct().Count());
+        // A dealt hand that already pays comes with its paying cards held.
+        if (ExpectedWin(level, dealt, bet, credits) > 0) Assert.Contains(Row.pukerCtrls, c => c.selected);
         for (var i = 0; i < 5; i++)
             if (pick.Next(3) == 0) Key(Quarlindo.Runtime.Key.D1 + i);
+        var held = Row.pukerCtrls.Select(c => c.selected).ToArray();
         Key(Quarlindo.Runtime.Key.Enter);
         Until(() => !Table.handRunning && Table.nowSpinTimesState == 0 && Bar.dealButton!.interactable, 10, what + ": Deal never came back");
 
+        // Held cards stay; the others come from the rest of the deck.
         var cards = RowCards();
         Assert.Equal(5, cards.Distinct().Count());
+        for (var i = 0; i < 5; i++)
+        {
+            if (held[i]) Assert.Equal(dealt[i], cards[i]);
+            else Assert.DoesNotContain(cards[i], dealt);
+        }
         var win = ExpectedWin(level, cards, bet, credits);
         var expected = before - stake + win;
         Assert.True(expected.ToString(CultureInfo.InvariantCulture) == Prefs.GetString(PlayerGlobalData.PlayerDollarCountKey, ""),

@@ -34,6 +34,7 @@ public class PukerGameBottomUICtrl : Behaviour
     private VideoPukerGameMainUICtrl? _table;
     private Action? _onDoubleStart;
     private Action<bool>? _onDoubleEnd;
+    private Action<int, object?>? _onCoins;
 
     public Button? dealButton => _dealButton;
     public Button? betOneButton => _bet1button;
@@ -90,12 +91,16 @@ public class PukerGameBottomUICtrl : Behaviour
             _table.onPukerDoubleEnd += _onDoubleEnd;
             _table.onPlayerDataUpdate += RefreshCoins;
         }
+        // The double-up screen pays out through the message bus; the coin text follows it too.
+        _onCoins = (_, _) => { if (IsAlive) RefreshCoins(); };
+        MessageManger.instance.AddEvent(ProjectMessage.UpdateDollerCount, _onCoins);
         InitYaZhu();
         InitUI();
     }
 
     protected override void OnDestroy()
     {
+        if (_onCoins != null && MessageManger.HasInstance) MessageManger.instance.RemoveEvent(ProjectMessage.UpdateDollerCount, _onCoins);
         if (_table != null)
         {
             _table.onPukerStartSpin -= OnPukerStartSpin;
@@ -115,11 +120,19 @@ public class PukerGameBottomUICtrl : Behaviour
     {
         var picker = Picker;
         picker?.CreateItems(VideoPukerDataMannager.pukerYazhulevelValues);
-        _defleatYaZhuIndex = VideoPukerDataMannager.GetDefeabYaZhuIndex(1);
+        _defleatYaZhuIndex = VideoPukerDataMannager.GetDefeabYaZhuIndex(HandsPerDeal());
         // Shown only when asked for; its list is scrolled to the chosen level once it has its sizes.
         picker?.HiddenPanel();
         var level = _defleatYaZhuIndex + 1;
         SchudleManger.instance.Schudle(() => { if (picker != null && picker.IsAlive) picker.ReBuildPanle(level); }, 0.1f);
+    }
+
+    /// <summary>Hands one deal plays: the chosen hand count on the multi-hand table, else one.</summary>
+    protected static int HandsPerDeal()
+    {
+        if (GameTypeMannager.gamePlayType != GamePalyType.MultiPukers) return 1;
+        var counts = VideoPukerDataMannager.lineCountValue;
+        return counts[Math.Clamp(VideoPukerDataMannager.mulitPukerNowPlayerLineCount, 0, counts.Length - 1)];
     }
 
     protected virtual void InitUI()
@@ -230,7 +243,8 @@ public class PukerGameBottomUICtrl : Behaviour
     private void AutoDouble()
     {
         if (!IsAlive) return;
-        SetInteractable(_dealButton, true);
+        // The in-table double-up may have started meanwhile; it keeps Deal off until it is decided.
+        if (VideoPukerDataMannager.gameNowState != VideoPukerGameState.Double) SetInteractable(_dealButton, true);
         if (_canDouble) StakeWin();
     }
 

@@ -58,8 +58,8 @@ public class PukerHeadRwardShowUICtrl : Behaviour
         _backButton?.onClick.AddListener(OnClickBackButton);
         _betBack?.SetActive(false);
         _hightLine?.SetActive(false);
-        var names = VideoPukerDataMannager.pukersTypeTimesNames;
-        if (names != null) tipStrings = names;
+        // A level missing from the rules has no lines, not those of the level played before.
+        tipStrings = VideoPukerDataMannager.pukersTypeTimesNames ?? [];
     }
 
     protected override void Start()
@@ -143,7 +143,10 @@ public class PukerHeadRwardShowUICtrl : Behaviour
             if (t == null) continue;
             t.Rect.SetSizeWithCurrentAnchors(false, height);
             var text = t.GetComponent<Text>();
-            if (text != null) text.fontSize = font;
+            if (text == null) continue;
+            text.fontSize = font;
+            // Entries that shrink to fit ("1200+20%") never grow past the line's size.
+            if (text.resizeTextForBestFit) text.resizeTextMaxSize = font;
         }
         // The lines sit as one block in the middle of the grid's height.
         var lines = Math.Max(rows, names.Length);

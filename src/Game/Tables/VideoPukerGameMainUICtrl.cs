@@ -40,6 +40,7 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
     private bool _doublePicked;
     private bool _handRunning;
     private Button? _highCardButton;
+    private Node? _dealerMark;
     private CanvasGroup? _fade;
     private float _fadeTime = -1;
 
@@ -58,6 +59,9 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         if (GameTypeMannager.gamePlayType == GamePalyType.None) GameTypeMannager.gamePlayType = OwnPlayType;
         if (PlayerGlobalData.gameNowPlayLevel <= 0) PlayerGlobalData.gameNowPlayLevel = 1;
         _pukerLists = Node.Find("Content/PukerLists");
+        // Transparent from the first drawn frame; the fade starts with the table.
+        _fade = GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
+        _fade.alpha = 0;
         onPukerStartSpin += OnPukerStartSpin;
         VideoPukerDataMannager.ResStartGame();
         ChildAwake();
@@ -72,12 +76,11 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         TouristGuideManager.ToristGuide(3, this);
         InitGameMain();
         _mRwardManager = new VideoPukerRewardManarger();
-        _fade = GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
-        _fade.alpha = 0;
         _fadeTime = 0;
         onPukerDoubleEnd += OnPukerDoubleEnd;
         _highCardButton = Node.Find("HighCard")?.GetComponent<Button>();
         _highCardButton?.onClick.AddListener(OnClickHighCard);
+        _dealerMark = Node.Find("Content/DealerMark");
         RefreshHighCard();
         ChildStart();
         VideoPukerTestUICtrl.RegiseterReward(_mRwardManager);
@@ -258,6 +261,7 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
                 if (!IsAlive) return;
                 var isWin = row[index]!.pukerNumber > row[0]!.pukerNumber;
                 VideoPukerDataMannager.gameNowState = VideoPukerGameState.None;
+                _dealerMark?.SetActive(false);
                 row.ClearnAllPukerSelect(false);
                 onPukerDoubleEnd?.Invoke(isWin);
                 RefreshHighCard();
@@ -408,6 +412,7 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         {
             if (!IsAlive) return;
             row.ShowPukerByIndex(0, false, 1);
+            _dealerMark?.SetActive(true);
             row.SetPukerCanSelect(false, 0);
             for (var k = 1; k < 5; k++)
             {

@@ -3,11 +3,16 @@ namespace Quarlindo.Runtime;
 /// <summary>Slash paths: "A/B", "Name#k" for the k-th sibling of that name, "**" for any depth.</summary>
 public static class NodePath
 {
+    /// <summary>Told of every lookup that finds nothing (layout checks listen; null costs nothing).</summary>
+    public static Action<Node, string>? Missed { get; set; }
+
     public static Node? Find(Node start, string path)
     {
         if (string.IsNullOrEmpty(path)) return start;
         var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
-        return Match(start, parts, 0);
+        var found = Match(start, parts, 0);
+        if (found == null) Missed?.Invoke(start, path);
+        return found;
     }
 
     private static Node? Match(Node at, string[] parts, int i)

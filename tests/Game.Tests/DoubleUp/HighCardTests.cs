@@ -64,7 +64,10 @@ public class HighCardTests : DoubleUpTest
             }
             Assert.Equal(2 * Win, ui.nowWinCount);
             Assert.True(cards[1].Node.GetComponent<Animation>()!.IsPlaying(DoubleUICtrl.ShakeScaleClip));
-            Seconds(1.0);
+            Seconds(0.7);
+            // The shake must not light the card's invisible tap area into a white box behind it.
+            Assert.All(cards, c => Assert.Equal(0f, c.Node.GetComponent<Image>()!.alpha));
+            Seconds(0.3);
             Assert.True(At("DoubleType/Double2/Pukers").GetComponent<Animation>()!.IsPlaying(DoubleUICtrl.DropDownClip));
             Seconds(0.9);
             Assert.All(cards, c => Assert.False(FaceUp(c)));

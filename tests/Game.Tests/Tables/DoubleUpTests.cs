@@ -5,15 +5,6 @@ namespace Quarlindo.Game.Tests;
 /// <summary>Taking a win to the double-up screen from the bar, and the table's own pick-a-higher-card game.</summary>
 public class DoubleUpTests : TableTest
 {
-    private readonly TestAssets _assets = new();
-
-    public DoubleUpTests()
-    {
-        // A stand-in double-up screen for as long as the game ships none.
-        _assets.Layout("Prefabs/VideoPoker/UI/DoubleUI", """{ "name": "DoubleUI", "stretch": true }""");
-        Resources.AddProvider(_assets);
-    }
-
     private static Node? DoubleScreen => UIManager.instance.GetUI(UIType.DoubleUI);
 
     /// <summary>Plays a hand of the given five cards held as dealt: a pair of aces pays the bet level once, at one credit.</summary>
@@ -92,19 +83,6 @@ public class DoubleUpTests : TableTest
     }
 
     [Fact]
-    public void WithoutADoubleUpScreenTheWinStaysInThePurse()
-    {
-        Resources.ClearProviders();
-        ContentRegistry.Install(diskCache: false, warmUp: false);
-        if (Resources.FileExists(UIType.DoubleUI.layoutPath)) return;   // the real screen is shipped: nothing to check here
-        Open(true);
-        PlayHand(PairOfAces);
-        var purse = Purse;
-        Seconds(2);
-        Assert.Equal(purse, Purse);
-    }
-
-    [Fact]
     public void HighCardPicksAboveTheDealerDoubleTheWinWithRisingSoundsAndALowPickLosesIt()
     {
         Open(false);
@@ -123,6 +101,7 @@ public class DoubleUpTests : TableTest
             Assert.False(highCard.interactable);
             Seconds(0.9);
             Assert.True(Row[0]!.Node.Find("Face")!.ActiveSelf);
+            Assert.True(At("Content/DealerMark").ActiveSelf);
             Assert.False(Row[0]!.CanSelect);
             // The highest of the four choices is always above the dealer's card.
             var best = Enumerable.Range(1, 4).MaxBy(i => Row[i]!.pukerNumber);
@@ -130,6 +109,7 @@ public class DoubleUpTests : TableTest
             Assert.False(Row[best]!.Node.Find("HeldMark")!.ActiveSelf);
             Seconds(1.1);
             Assert.Equal(VideoPukerGameState.None, VideoPukerDataMannager.gameNowState);
+            Assert.False(At("Content/DealerMark").ActiveSelf);
             Assert.All(Row.pukerCtrls, c => Assert.True(c.Node.Find("Face")!.ActiveSelf));
             purse += win;
             win *= 2;
@@ -153,6 +133,20 @@ public class DoubleUpTests : TableTest
         Assert.Equal(purse - win, Purse);
         Assert.Equal(10000 - 10, Purse);
         Assert.False(highCard.interactable);
+    }
+
+    [Fact]
+    public void HighCardDuringTheAutoDoubleWaitKeepsTheWinOnTheTable()
+    {
+        Open(true);
+        PlayHand(PairOfAces);
+        var purse = Purse;
+        Click("HighCard");
+        Seconds(1.5);
+        Assert.Null(DoubleScreen);
+        Assert.Equal(purse, Purse);
+        Assert.False(Bar.dealButton!.interactable);
+        Assert.Equal(VideoPukerGameState.Double, VideoPukerDataMannager.gameNowState);
     }
 
     [Fact]

@@ -110,6 +110,7 @@ public class PaytablePanelTests : TableTest
         MessageManger.SendMessage(ProjectMessage.UpdateDollerCount);
         Frames(2);
         Assert.Equal("1,234,567", TextAt("Head/GamePoint"));
+        Assert.Equal("1,234,567", TextAt("Bottom/CashText"));
     }
 
     [Fact]

@@ -74,6 +74,7 @@ public class TableGuideAndKeysTests : TableTest
         Frames();
         Assert.Null(UIManager.instance.GetUI(UIType.VideoPukerGameMain));
         Assert.Null(Scene.Current.Find(TablePath));
+        Assert.NotNull(UIManager.instance.GetUI(UIType.VideoPukerTypeSelectUI));
     }
 
     [Fact]
@@ -96,8 +97,9 @@ public class TableGuideAndKeysTests : TableTest
         GameTypeMannager.gamePlayType = GamePalyType.VideoPukers;
         PlayerGlobalData.gameNowPlayLevel = 1;
         UIManager.instance.OpenUI(UIType.VideoPukerGameMain);
-        Frames(2);
         var fade = Scene.Current.Find(TablePath)!.GetComponent<CanvasGroup>()!;
+        Assert.Equal(0f, fade.alpha);
+        Frames(2);
         Assert.InRange(fade.alpha, 0f, 0.1f);
         Seconds(0.25);
         Assert.InRange(fade.alpha, 0.4f, 0.6f);

@@ -170,4 +170,19 @@ public class GalleryScriptTests : IDisposable
         Assert.DoesNotContain(Log.RecentLines, l => l.StartsWith("error:", StringComparison.Ordinal));
         Assert.True(new FileInfo(_dump).Length > 1000);
     }
+    [Fact]
+    public void SpinningPicturesTurnInPlace()
+    {
+        Open("Prefabs/Dev/Gallery2");
+        var spinners = Scene.Current.Find(Page2)!.GetComponentsInChildren<RotationBack>(true);
+        Assert.NotEmpty(spinners);
+        System.Numerics.Vector2 Centre(RotationBack r) => r.Rect.TransformPoint(r.Rect.LocalRect.Center);
+        var before = spinners.Select(Centre).ToArray();
+        for (int i = 0; i < 90; i++) Scene.Current.Frame(Step);
+        for (int i = 0; i < spinners.Count; i++)
+        {
+            Assert.True(Math.Abs(spinners[i].Rect.LocalRotation) > 10, spinners[i].Name);
+            Assert.True(System.Numerics.Vector2.Distance(before[i], Centre(spinners[i])) < 0.5f, $"{spinners[i].Name} drifts as it spins");
+        }
+    }
 }

@@ -4,7 +4,7 @@ namespace Quarlindo.Game;
 
 /// <summary>
 /// Level tiles (280 x 160) and variant title banners (500 x 70). Each variant family has its colour and
-/// its motif on three small fanned cards; "Gold" and "VIP" levels carry a badge, levels from 43 on a "+20%" flag.
+/// its motif on three small fanned cards; "Gold" and "VIP" levels carry a badge, levels from 43 on a red "+20%" mark beside it.
 /// </summary>
 internal static class LevelArtPainter
 {

@@ -9,6 +9,13 @@ internal sealed class HandLine
     private readonly int[] _cards = new int[5];
     private readonly int[] _work = new int[5];
 
+    /// <summary>Answers every line of <paramref name="input"/>, one answer line each; a bad line does not stop the rest.</summary>
+    public void Run(TextReader input, TextWriter output)
+    {
+        string? line;
+        while ((line = input.ReadLine()) != null) output.WriteLine(Answer(line));
+    }
+
     /// <summary>The answer for one line: "ROW PLAIN WILD HOLD", or "error: " and the reason.</summary>
     public string Answer(string line)
     {

@@ -19,8 +19,6 @@ if (args.Length > 0)
 
 var input = new StreamReader(Console.OpenStandardInput(), Encoding.UTF8, false, 1 << 16);
 var output = new StreamWriter(Console.OpenStandardOutput(), new UTF8Encoding(false), 1 << 16) { AutoFlush = false };
-var evaluator = new HandLine();
-string? line;
-while ((line = input.ReadLine()) != null) output.WriteLine(evaluator.Answer(line));
+new HandLine().Run(input, output);
 output.Flush();
 return 0;

@@ -4,7 +4,7 @@ namespace Quarlindo.Game;
 
 /// <summary>
 /// Level tiles (280 x 160) and variant title banners (500 x 70). Each variant family has its colour and
-/// its motif on three small fanned cards; "Gold" and "VIP" levels carry a badge, levels from 43 on a "+20%" flag.
+/// its motif on three small fanned cards; "Gold" and "VIP" levels carry a badge, levels from 43 on a red "+20%" mark beside it.
 /// </summary>
 internal static class LevelArtPainter
 {
@@ -85,16 +85,15 @@ internal static class LevelArtPainter
         TextDrawing.Block(c, WithoutTier(info.Name), new SKRect(16, 72, TileW - 16, TileH - 14), 28, SKColors.White,
             maxLines: 2, shadow: SKColors.Black.Alpha(0.55f), outline: color.Darker(0.55f), outlineWidth: 3);
 
+        // Levels from 43 pay 20 % more: a red pill beside the tier badge, clear of the name.
         if (info.Level >= 43)
         {
-            using var flag = new SKPathBuilder();
-            flag.MoveTo(TileW - 66, TileH - 5); flag.LineTo(TileW - 3, TileH - 68); flag.LineTo(TileW - 3, TileH - 42); flag.LineTo(TileW - 40, TileH - 5); flag.Close();
-            c.Save();
-            c.ClipRoundRect(new SKRoundRect(body, R), antialias: true);
-            using (var p = new SKPaint { IsAntialias = true, Color = Palette.SuitRed.Sk() }) c.DrawPath(flag, p);
-            c.RotateDegrees(-45, TileW - 30, TileH - 30);
-            TextDrawing.Centered(c, "+20%", TileW - 30, TileH - 31, 12, SKColors.White, maxWidth: 40);
-            c.Restore();
+            var pill = new SKRect(124, 40, 170, 60);
+            using (var p = new SKPaint { IsAntialias = true, Color = Palette.SuitRed.Sk() })
+                c.DrawRoundRect(pill, pill.Height / 2, pill.Height / 2, p);
+            using (var o = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.5f, Color = Palette.Gold.Sk() })
+                c.DrawRoundRect(pill, pill.Height / 2, pill.Height / 2, o);
+            TextDrawing.Centered(c, "+20%", pill.MidX, pill.MidY, 12, SKColors.White, maxWidth: pill.Width - 8);
         }
     }
 

@@ -191,7 +191,7 @@ public class PukerHeadRwardShowUICtrl : Behaviour
                 PlaceLine(entry, names.Length - 1 - i, height);
                 entry.SetActive(true);
                 var text = entry.GetComponent<Text>();
-                if (text != null) text.text = names[i].ToUpperInvariant();
+                if (text != null) text.text = MachineCaps(names[i]);
             }
         }
         if (_hightLine != null) _hightLine.Rect.SetSizeWithCurrentAnchors(false, height);
@@ -238,6 +238,12 @@ public class PukerHeadRwardShowUICtrl : Behaviour
 
     public void HiddenHightLightLine() => _hightLine?.SetActive(false);
 
+    private static readonly System.Text.RegularExpressions.Regex RankPlural =
+        new(@"(?<=(?:^|[^A-Z])(?:\d{1,2}|[AKQJ]))S(?![A-Z])", System.Text.RegularExpressions.RegexOptions.Compiled);
+
+    /// <summary>Capitals as a machine prints them, but rank plurals stay small: "FOUR 2s-4s", "FIVE 6s-Ks".</summary>
+    public static string MachineCaps(string name) => RankPlural.Replace(name.ToUpperInvariant(), "s");
+
     public void ShowRewardTip(int index)
     {
         if (index < 0 || index >= tipStrings.Length) return;
@@ -246,7 +252,7 @@ public class PukerHeadRwardShowUICtrl : Behaviour
 
     public void ShowTip(string tip)
     {
-        if (_rewardTypeTipText != null) _rewardTypeTipText.text = (tip ?? "").ToUpperInvariant();
+        if (_rewardTypeTipText != null) _rewardTypeTipText.text = MachineCaps(tip ?? "");
         _rewardTypeTips?.SetActive(true);
     }
 

@@ -130,3 +130,18 @@ public class PaytablePanelTests : TableTest
         Assert.False(counter.ActiveSelf);
     }
 }
+
+public class MachineCapsTests
+{
+    [Theory]
+    [InlineData("Four 2s-4s + A-4", "FOUR 2s-4s + A-4")]
+    [InlineData("Five 6s-Ks", "FIVE 6s-Ks")]
+    [InlineData("Four Aces or 8s", "FOUR ACES OR 8s")]
+    [InlineData("Jacks or Better", "JACKS OR BETTER")]
+    [InlineData("Four 10s", "FOUR 10s")]
+    [InlineData("Kings or Better", "KINGS OR BETTER")]
+    public void PaytableNamesAreCapitalsWithSmallRankPlurals(string name, string shown)
+    {
+        Assert.Equal(shown, PukerHeadRwardShowUICtrl.MachineCaps(name));
+    }
+}

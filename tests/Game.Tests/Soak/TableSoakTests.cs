@@ -87,6 +87,11 @@ public class TableSoakTests(ITestOutputHelper output) : TableTest
         Assert.True(expected.ToString(CultureInfo.InvariantCulture) == Prefs.GetString(PlayerGlobalData.PlayerDollarCountKey, ""),
             $"{what}: bet {bet} x {credits}, cards {string.Join(",", cards)}: stored purse {Prefs.GetString(PlayerGlobalData.PlayerDollarCountKey, "")}, expected {expected}");
         Assert.Equal(PlayerGlobalData.GetMonoyString(expected), TextAt("Bottom/CashText"));
+        // The paytable panel names the hand paid and shows its win.
+        var row = new VideoPukerRewardManarger(VideoPukerDataMannager.GetLevelRuler(GamePalyType.VideoPukers, level)!).GetRewardTimes((int[])cards.Clone());
+        var names = VideoPukerDataMannager.pukersTypeTimesNames!;
+        Assert.Equal(win == 0 ? "GAME OVER" : PukerHeadRwardShowUICtrl.MachineCaps(names[row - 1]), TextAt("Head/RewardTips/Text"));
+        if (win > 0) Assert.Equal(PlayerGlobalData.GetMonoyString(win), TextAt("Head/WinCount/Text"));
         var errors = Log.RecentLines.Where(l => l.StartsWith("error:", StringComparison.Ordinal)).ToList();
         Assert.True(errors.Count == 0, what + ": " + string.Join("\n", errors));
         return win > 0;

@@ -77,4 +77,23 @@ public class HighCardTests : DoubleUpTest
         }
         Assert.Fail("no winning deal in 59 seeds");
     }
+
+    [Fact]
+    public void A_turning_card_s_shadow_narrows_with_it()
+    {
+        Enter(Win, game: 1);
+        var card = Cards[0];
+        Press(Key.D1);
+        // Half-way through the back's turn, then half-way through the face's.
+        for (int half = 0; half < 2; half++)
+        {
+            Seconds(0.1);
+            var side = card.Node.Find(half == 0 ? "Back" : "Face")!;
+            Assert.True(side.ActiveSelf);
+            Assert.InRange(side.Rect.LocalScale.X, 0.1f, 0.9f);
+            Assert.Equal(side.Rect.LocalScale.X, card.Node.Find("Shadow")!.Rect.LocalScale.X, 3);
+        }
+        Seconds(0.2);
+        Assert.Equal(1f, card.Node.Find("Shadow")!.Rect.LocalScale.X);
+    }
 }

@@ -9,6 +9,7 @@ namespace Quarlindo.Game.Tests;
 /// every frame checks that nothing logged an error, the purse never went negative or moved without a stake,
 /// a paid win or a double-up to account for it, and that the game never sat with nothing to press.
 /// Drive it around any host: <see cref="BeforeFrame"/> before the scene's frame, <see cref="AfterFrame"/> after.
+/// A new way for coins to come or go (a bonus, the shop, another table) needs its own entry in the accounting.
 /// </summary>
 public sealed class Monkey
 {
@@ -24,6 +25,9 @@ public sealed class Monkey
 
     public int Hands, PaidHands, DoubleScreens, TableDoubles, Clicks, KeyPresses, Errors;
     public float Time;
+
+    /// <summary>Longest pause between two actions, in seconds.</summary>
+    public float Pace = 0.8f;
 
     private long _purse = long.MinValue;
     private long _explained;
@@ -52,6 +56,7 @@ public sealed class Monkey
     private float _noControlFor;
     private float _dealOffFor;
     private float _gameOffFor;
+    private float _tableDoubleFor;
     private readonly Dictionary<string, float> _staleFor = new();
     public readonly HashSet<int> Levels = new();
 
@@ -81,7 +86,7 @@ public sealed class Monkey
         foreach (var held in _heldKeys) Input.ReleaseKey(held);
         _heldKeys.Clear();
         if (Time < _nextAction) return;
-        _nextAction = Time + 0.1f + (float)_rnd.NextDouble() * 0.7f;
+        _nextAction = Time + Pace * (0.125f + (float)_rnd.NextDouble() * 0.875f);
         var controls = UsableControls();
         var roll = _rnd.Next(100);
         if (roll < 15)
@@ -327,6 +332,13 @@ public sealed class Monkey
             _noControlFor = float.MinValue;
         }
         WatchDoubleGame(dt);
+        // The in-table double-up waits for a pick among four cards; random play makes one soon.
+        _tableDoubleFor = VideoPukerDataMannager.gameNowState == VideoPukerGameState.Double ? _tableDoubleFor + dt : 0;
+        if (_tableDoubleFor >= 4 * StuckAfter)
+        {
+            Fault($"in-table double-up undecided for {4 * StuckAfter} s");
+            _tableDoubleFor = float.MinValue;
+        }
         var table = _table is { IsAlive: true } t && t.Node.ActiveInHierarchy ? t : null;
         var bar = Live(PukerGameBottomUICtrl.instance);
         var resting = table != null && bar?.dealButton != null && !IsCovered(table.Node)

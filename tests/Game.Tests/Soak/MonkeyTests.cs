@@ -50,6 +50,7 @@ public class MonkeyTests(ITestOutputHelper output) : IDisposable
 
         var trace = Environment.GetEnvironmentVariable("QUARLINDO_MONKEY_TRACE") is { Length: > 0 } path ? new StreamWriter(path) : null;
         var monkey = new Monkey(seed, trace);
+        if (float.TryParse(Environment.GetEnvironmentVariable("QUARLINDO_MONKEY_PACE"), System.Globalization.CultureInfo.InvariantCulture, out var pace)) monkey.Pace = pace;
         var host = new GameHost();
         Device.Platform = RuntimePlatform.Headless;
         while (monkey.Time < seconds && !host.QuitRequested)

@@ -210,7 +210,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         // The texture holds the picture now; the managed copy would only double the memory.
         sprite.ReleasePixels();
-        if (watch.ElapsedMilliseconds > 50) Log.Info($"slow upload: {sprite.Path} {sprite.Width}x{sprite.Height} took {watch.ElapsedMilliseconds} ms ({bledMs} ms edge fill)");
+        if (watch.ElapsedMilliseconds > 150) Log.Info($"slow upload: {sprite.Path} {sprite.Width}x{sprite.Height} took {watch.ElapsedMilliseconds} ms ({bledMs} ms edge fill)");
         return texture;
     }
 

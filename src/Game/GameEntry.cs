@@ -20,10 +20,12 @@ public static class GameEntry
     /// <summary>What the first screen shows: the pictures its layout names and the first page of level tiles.</summary>
     public static IEnumerable<string> FirstScreenPictures()
     {
+        // Lazy: the layout file is read on the warming thread, not on the way to the first frame.
         var layout = Resources.FilePathOf("Prefabs/VideoPoker/UI/VideoPukerTypeSelect");
         var named = layout == null
             ? Enumerable.Empty<string>()
-            : System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(layout), "\"(Sprite/[^\"]+)\"").Select(m => m.Groups[1].Value);
+            : Enumerable.Repeat(layout, 1).SelectMany(file =>
+                System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(file), "\"(Sprite/[^\"]+)\"").Select(m => m.Groups[1].Value));
         var tiles = Enumerable.Range(1, 8).Select(level => AppConstString.videoPukerGameTypeLevelSelect + (int)GamePalyType.VideoPukers + "/" + level);
         // The table's cloth is the next thing a player sees.
         return named.Concat(tiles).Append(AppConstString.videoPukerCommonSpritePath + "felt").Distinct(StringComparer.OrdinalIgnoreCase);

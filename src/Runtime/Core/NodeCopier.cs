@@ -55,7 +55,6 @@ internal static class NodeCopier
             var v = f.GetValue(src);
             f.SetValue(dst, Remap(v, f.FieldType, map));
         }
-        if (dst is ICopyAware aware) aware.OnCopiedFrom(src);
     }
 
     internal static object? Remap(object? v, Type declared, Dictionary<object, object> map)
@@ -82,10 +81,4 @@ internal static class NodeCopier
             default: return v;
         }
     }
-}
-
-/// <summary>A component that must fix up more than its settings after being copied.</summary>
-public interface ICopyAware
-{
-    void OnCopiedFrom(Component source);
 }

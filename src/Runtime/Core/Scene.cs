@@ -30,7 +30,6 @@ public sealed class Scene
     private readonly List<Routine> _routines = new();
     private readonly List<Node> _destroyNodes = new();
     private readonly List<Component> _destroyComponents = new();
-    private readonly List<Action> _endOfFrame = new();
 
     private Scene()
     {
@@ -47,9 +46,6 @@ public sealed class Scene
 
     /// <summary>Background behind the canvas.</summary>
     public Color ClearColor { get; set; } = new(0.05f, 0.09f, 0.08f, 1);
-
-    /// <summary>Runs once at the end of the current frame.</summary>
-    public void AtEndOfFrame(Action action) => _endOfFrame.Add(action);
 
     /// <summary>Finds a node by path from the root.</summary>
     public Node? Find(string path) => Root.Find(path);
@@ -251,15 +247,6 @@ public sealed class Scene
             _destroyNodes.Clear();
             foreach (var n in ns) { n.TearDown(); n.DetachAfterTearDown(); }
         }
-        if (_endOfFrame.Count > 0)
-        {
-            var acts = _endOfFrame.ToArray();
-            _endOfFrame.Clear();
-            foreach (var a in acts)
-            {
-                try { a(); } catch (Exception e) { Log.Error("end-of-frame step failed: " + e); }
-            }
-        }
         Prefs.FlushIfDirty();
     }
 
@@ -276,8 +263,6 @@ public sealed class Scene
         BuildDrawList();
         DrawList.Replay(renderer);
     }
-
-    public int RoutineCount => _routines.Count;
 
     /// <summary>The topmost raycast target under a canvas point (see <see cref="EventSystem"/>).</summary>
     public Graphic? Raycast(Vector2 point) => Events.RaycastTopmost(point);

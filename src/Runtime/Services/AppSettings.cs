@@ -37,6 +37,4 @@ public static class AppSettings
     public static int GetInt(string key, int fallback) => int.TryParse(Get(key), out var v) ? v : fallback;
 
     public static bool GetBool(string key, bool fallback) => bool.TryParse(Get(key), out var v) ? v : fallback;
-
-    public static void Set(string key, string value) => Values[key] = value;
 }

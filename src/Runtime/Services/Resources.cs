@@ -60,14 +60,6 @@ public static class Resources
 
     public static void ClearCache() { lock (Cache) Cache.Clear(); }
 
-    /// <summary>Drops one cached asset so the next load reads it again.</summary>
-    public static void Forget(string path)
-    {
-        lock (Cache)
-            foreach (var k in Cache.Keys.Where(k => string.Equals(k.Item1, Normalize(path), StringComparison.OrdinalIgnoreCase)).ToList())
-                Cache.Remove(k);
-    }
-
     public static bool FileExists(string path) => FileIndex.ContainsKey(Normalize(path));
 
     public static string? FilePathOf(string path) => FileIndex.TryGetValue(Normalize(path), out var f) ? f : null;

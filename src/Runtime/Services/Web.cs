@@ -10,13 +10,8 @@ public static class Web
 {
     private static readonly ConcurrentQueue<(Action<WebResult>, WebResult)> Done = new();
     private static readonly HttpClient Client = new();
-    private static int _pending;
-
-    public static int Pending => Volatile.Read(ref _pending);
-
     public static void Get(string url, Action<WebResult> callback, float timeoutSeconds = 15f)
     {
-        Interlocked.Increment(ref _pending);
         Task.Run(async () =>
         {
             WebResult result;
@@ -47,7 +42,6 @@ public static class Web
     {
         while (Done.TryDequeue(out var item))
         {
-            Interlocked.Decrement(ref _pending);
             try { item.Item1(item.Item2); } catch (Exception e) { Log.Error("web callback failed: " + e); }
         }
     }

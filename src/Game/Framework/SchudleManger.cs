@@ -4,13 +4,16 @@ using Quarlindo.Runtime;
 namespace Quarlindo.Game;
 
 /// <summary>
-/// The game's one timer service. Every timer is a routine on this node, keyed by its callback, so timers
-/// survive screen changes and a pending key cannot be scheduled twice.
+/// The game's one timer service. Every timer is a routine on this node. A plain timer is keyed by its
+/// callback, survives screen changes and cannot be scheduled twice while pending; an owned timer belongs to
+/// a node or component, is cancelled with it (or through its handle) and is never merged with another.
 /// </summary>
 public sealed class SchudleManger : SingleObject<SchudleManger>
 {
     private readonly Dictionary<Action, SchudelItem> m_SchudleItems = new();
     private readonly Dictionary<LoopCondition, LoopSchudleItem> _newActions = new();
+    private readonly Dictionary<long, OwnedTimer> _owned = new();
+    private long _lastOwnedId;
 
     public void Schudle(Action? action, float time, bool isLoop = false, int loopCount = 0, Action? loopFinishCallback = null)
     {
@@ -41,8 +44,84 @@ public sealed class SchudleManger : SingleObject<SchudleManger>
         StartRoutine(StartExecuteSchudle(action));
     }
 
-    /// <summary>Drops every one-shot and counted loop; conditional loops and must-run timers stay.</summary>
-    public void ClearAll() => m_SchudleItems.Clear();
+    /// <summary>Drops every one-shot and counted loop, owned ones included; conditional loops and must-run timers stay.</summary>
+    public void ClearAll()
+    {
+        m_SchudleItems.Clear();
+        _owned.Clear();
+    }
+
+    // ----- owned timers -----
+
+    /// <summary>Runs <paramref name="action"/> once after <paramref name="time"/> seconds unless <paramref name="owner"/>
+    /// is destroyed first or the handle is cancelled. Each call is a timer of its own.</summary>
+    public TimerHandle Schudle(TimerOwner owner, Action? action, float time) => AddOwned(owner, action, time, false, 0, null);
+
+    /// <summary>A counted loop that belongs to <paramref name="owner"/>: <paramref name="action"/> runs <paramref name="loopCount"/>
+    /// times one interval apart, then <paramref name="loopFinishCallback"/> (at once for a count of 0, once for a negative
+    /// count). Cancelled or owner destroyed: no further run and no finish.</summary>
+    public TimerHandle Schudle(TimerOwner owner, Action? action, float time, int loopCount, Action? loopFinishCallback = null) =>
+        AddOwned(owner, action, time, true, loopCount, loopFinishCallback);
+
+    /// <summary>Cancels every pending timer of <paramref name="owner"/>.</summary>
+    public void UnSchudleAll(TimerOwner owner)
+    {
+        foreach (var (id, t) in _owned.ToArray())
+            if (t.owner.Is(owner)) _owned.Remove(id);
+    }
+
+    internal bool IsOwnedPending(long id) => _owned.TryGetValue(id, out var t) && t.owner.IsAlive;
+
+    internal void CancelOwned(long id) => _owned.Remove(id);
+
+    private TimerHandle AddOwned(TimerOwner owner, Action? action, float time, bool isLoop, int loopCount, Action? finish)
+    {
+        if (action == null || !owner.IsAlive) return default;
+        var id = ++_lastOwnedId;
+        var timer = new OwnedTimer(owner, action, time, isLoop, loopCount, finish);
+        _owned.Add(id, timer);
+        StartRoutine(ExecuteOwned(id, timer));
+        return new TimerHandle(this, id);
+    }
+
+    private IEnumerator ExecuteOwned(long id, OwnedTimer timer)
+    {
+        if (timer.isLoop && timer.loopCount == 0)
+        {
+            _owned.Remove(id);
+            Run(timer.loopFinishCallback);
+            yield break;
+        }
+        while (true)
+        {
+            yield return new WaitSeconds(timer.time);
+            if (!StillOwned(id, timer)) yield break;
+            if (!timer.isLoop)
+            {
+                _owned.Remove(id);
+                Run(timer.action);
+                yield break;
+            }
+            Run(timer.action);
+            timer.runs++;
+            // The run may have cancelled its own loop or destroyed its owner.
+            if (!StillOwned(id, timer)) yield break;
+            if (timer.runs >= timer.loopCount)
+            {
+                _owned.Remove(id);
+                Run(timer.loopFinishCallback);
+                yield break;
+            }
+        }
+    }
+
+    private bool StillOwned(long id, OwnedTimer timer)
+    {
+        if (!_owned.ContainsKey(id)) return false;
+        if (timer.owner.IsAlive) return true;
+        _owned.Remove(id);
+        return false;
+    }
 
     /// <summary>Runs once after the delay whatever happens; it has no key and cannot be cancelled.</summary>
     public void MustExecuteSchudle(Action? action, float time)

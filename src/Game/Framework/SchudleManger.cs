@@ -7,6 +7,7 @@ namespace Quarlindo.Game;
 /// The game's one timer service. Every timer is a routine on this node, keyed by its callback, so timers
 /// survive screen changes and a pending key cannot be scheduled twice.
 /// </summary>
+[LayoutName("SchudleManger")]
 public sealed class SchudleManger : SingleObject<SchudleManger>
 {
     private readonly Dictionary<Action, SchudelItem> m_SchudleItems = new();

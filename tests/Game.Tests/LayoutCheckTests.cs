@@ -1,10 +1,13 @@
+using System.Reflection;
+using System.Text.Json;
 using Quarlindo.Runtime;
 
 namespace Quarlindo.Game.Tests;
 
 /// <summary>
 /// Every shipped layout loads, and once opened and run for a few seconds none of the lookups its controllers
-/// make by path comes back empty, and nothing logs an error.
+/// make by path comes back empty, and nothing logs an error. Every component a layout names is stored under
+/// that name explicitly, so renaming the class in code cannot break the layout.
 /// </summary>
 public class LayoutCheckTests
 {
@@ -57,5 +60,38 @@ public class LayoutCheckTests
             NodePath.Missed = null;
             Scene.Reset();
         }
+    }
+
+    [Fact]
+    public void EveryComponentALayoutNamesIsAClassMarkedWithExactlyThatName()
+    {
+        Resources.SetRoot(Resources.FindAssetsFolder());
+        GameEntry.Install();
+        var named = new List<(string Layout, string Name)>();
+        foreach (var path in Resources.ListFiles("Prefabs"))
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(Resources.FilePathOf(path)!),
+                new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            foreach (var name in ComponentNames(doc.RootElement)) named.Add((path, name));
+        }
+        Assert.NotEmpty(named);
+        var wrong = new List<string>();
+        foreach (var (layout, name) in named.Distinct())
+        {
+            var type = ComponentTypes.Find(name);
+            var stored = type?.GetCustomAttribute<LayoutNameAttribute>(inherit: false)?.Name;
+            if (stored != name) wrong.Add($"{layout}: '{name}' -> {type?.FullName ?? "nothing"} marked {stored ?? "(none)"}");
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    private static IEnumerable<string> ComponentNames(JsonElement node)
+    {
+        if (node.TryGetProperty("components", out var comps))
+            foreach (var c in comps.EnumerateArray())
+                yield return c.GetProperty("$type").GetString()!;
+        if (node.TryGetProperty("children", out var kids))
+            foreach (var k in kids.EnumerateArray())
+                foreach (var name in ComponentNames(k)) yield return name;
     }
 }

@@ -6,6 +6,7 @@ namespace Quarlindo.Game;
 /// The coin shop pop-up, opened on its coin page. Its layout is not in the game yet: the screen manager
 /// finds none (one log line), so nothing opens, nothing is bought and the opener's callback never runs.
 /// </summary>
+[LayoutName("BuyCoinAndDiamonShopUICtrl")]
 public sealed class BuyCoinAndDiamonShopUICtrl : Behaviour
 {
     public int m_CurrentType = 1;

@@ -3,6 +3,7 @@ using Quarlindo.Runtime;
 namespace Quarlindo.Game;
 
 /// <summary>The wheel game: eight segments, every other one doubles the stake, the rest lose it.</summary>
+[LayoutName("Double1Ctrl")]
 public sealed class Double1Ctrl : Behaviour
 {
     public const float SpinTime = 3f;

@@ -6,6 +6,7 @@ namespace Quarlindo.Game;
 /// The high-card game: every card lies face down; the player taps one, each card gets a distinct rank from
 /// 2 to 10, and the tapped card wins when it holds the highest.
 /// </summary>
+[LayoutName("Double2Ctrl")]
 public sealed class Double2Ctrl : Behaviour
 {
     /// <summary>Ranks 2 to 10 give nine distinct values, so at most nine cards can play.</summary>

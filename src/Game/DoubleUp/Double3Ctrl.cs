@@ -3,6 +3,7 @@ using Quarlindo.Runtime;
 namespace Quarlindo.Game;
 
 /// <summary>The coin game: call head or heart, the coin flips and lands on the drawn face.</summary>
+[LayoutName("Double3Ctrl")]
 public sealed class Double3Ctrl : Behaviour
 {
     /// <summary>Frames of the coin strip that show each face.</summary>

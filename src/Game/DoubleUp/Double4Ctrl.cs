@@ -6,6 +6,7 @@ namespace Quarlindo.Game;
 /// The dice game: call double (an even face) or single (an odd face) and roll. After a win the next roll
 /// may start at once, while the win's drop-down is still to come.
 /// </summary>
+[LayoutName("Double4Ctrl")]
 public sealed class Double4Ctrl : Behaviour
 {
     public const string RollClip = "SeziRouner";

@@ -7,6 +7,7 @@ namespace Quarlindo.Game;
 /// random, pays the stake into the purse on Collect or Close and closes itself after a loss or a collect.
 /// Destroyed on close, so every entry starts fresh.
 /// </summary>
+[LayoutName("DoubleUICtrl")]
 public sealed class DoubleUICtrl : Behaviour
 {
     public static DoubleUICtrl? instance;

@@ -6,6 +6,7 @@ namespace Quarlindo.Game;
 /// Developer preview of the double-up screen without a table: stakes a made-up win as the bet bar would and
 /// opens the screen, and after every close opens it again with the next mini-game.
 /// </summary>
+[LayoutName("DoubleUpPreview")]
 public sealed class DoubleUpPreview : Behaviour
 {
     public int winCount = 1500;

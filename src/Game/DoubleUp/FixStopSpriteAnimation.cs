@@ -6,6 +6,7 @@ namespace Quarlindo.Game;
 /// A flip-book that runs for at least a given time and then stops on a chosen frame, used for the coin and
 /// the die. The frame it shows carries over from one play to the next.
 /// </summary>
+[LayoutName("FixStopSpriteAnimation")]
 public sealed class FixStopSpriteAnimation : Behaviour
 {
     public List<Sprite>? sprites;

@@ -7,6 +7,7 @@ namespace Quarlindo.Game;
 /// The spinning disc of the wheel game. Segment i sits under the pointer when the disc is turned
 /// 360 / count x i degrees; a spin turns it clockwise and always comes to rest on the segment asked for.
 /// </summary>
+[LayoutName("WheelCtrl")]
 public sealed class WheelCtrl : Behaviour
 {
     private Node? _wheelContent;

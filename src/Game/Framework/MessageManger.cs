@@ -6,6 +6,7 @@ namespace Quarlindo.Game;
 /// Deferred publish-subscribe by integer id. Posting only queues (from any thread); dispatch happens in
 /// this component's frame step, a bounded number per frame so a burst cannot stall one frame.
 /// </summary>
+[LayoutName("MessageManger")]
 public sealed class MessageManger : SingleObject<MessageManger>
 {
     private static readonly Queue<MessageItem> messagesQuenue = new();

@@ -8,6 +8,7 @@ namespace Quarlindo.Game;
 /// callback, survives screen changes and cannot be scheduled twice while pending; an owned timer belongs to
 /// a node or component, is cancelled with it (or through its handle) and is never merged with another.
 /// </summary>
+[LayoutName("SchudleManger")]
 public sealed class SchudleManger : SingleObject<SchudleManger>
 {
     private readonly Dictionary<Action, SchudelItem> m_SchudleItems = new();

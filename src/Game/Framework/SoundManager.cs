@@ -7,6 +7,7 @@ namespace Quarlindo.Game;
 /// One-shot effects and looping music. The looping players sit on this persistent node, so music carries
 /// on across screens; the two player switches are read at every call.
 /// </summary>
+[LayoutName("SoundManager")]
 public sealed class SoundManager : SingleObject<SoundManager>
 {
     public const string SoundFolder = "Sound/VideoPoker/";

@@ -4,6 +4,7 @@ using Quarlindo.Runtime;
 namespace Quarlindo.Game;
 
 /// <summary>The start-up layout's one component: device settings, world scale, adverts, then the first screen.</summary>
+[LayoutName("StartMain")]
 public sealed class StartMain : Behaviour
 {
     /// <summary>Erase every stored value at launch (a developer switch in the start-up layout).</summary>

@@ -6,6 +6,7 @@ namespace Quarlindo.Game;
 /// Opens screens by their table entry: one live copy per screen under the UI root, brought to the front
 /// and handed to the opener's callback; closed by hiding or destroying.
 /// </summary>
+[LayoutName("UIManager")]
 public sealed class UIManager : SingleObject<UIManager>
 {
     private static Node? m_UIRoot;

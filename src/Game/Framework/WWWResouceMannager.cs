@@ -7,6 +7,7 @@ namespace Quarlindo.Game;
 /// Loads pictures by URL (in practice the player's photo as a file:// address) and keeps them for the run.
 /// One fetch per URL: callers that ask while it is under way share its result.
 /// </summary>
+[LayoutName("WWWResouceMannager")]
 public sealed class WWWResouceMannager : SingleObject<WWWResouceMannager>
 {
     public bool IsLoading;

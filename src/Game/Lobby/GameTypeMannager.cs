@@ -3,6 +3,7 @@ using Quarlindo.Runtime;
 namespace Quarlindo.Game;
 
 /// <summary>Keeps the play type in force (read by the rules data, the tables and the select screen) and opens or closes the lobby.</summary>
+[LayoutName("GameTypeMannager")]
 public sealed class GameTypeMannager : SingleObject<GameTypeMannager>
 {
     public static GamePalyType gamePlayType = GamePalyType.None;

@@ -3,6 +3,7 @@ using Quarlindo.Runtime;
 namespace Quarlindo.Game;
 
 /// <summary>The lobby's welcome-sequence controller. Only what the select screen hooks into exists so far.</summary>
+[LayoutName("VideoPukerDating")]
 public sealed class VideoPukerDating : Behaviour
 {
     public static VideoPukerDating? instance;

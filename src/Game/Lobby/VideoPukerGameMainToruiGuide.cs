@@ -3,6 +3,7 @@ using Quarlindo.Runtime;
 namespace Quarlindo.Game;
 
 /// <summary>The guided hand over a table. No step layout carries it yet, so there is never an instance to move on.</summary>
+[LayoutName("VideoPukerGameMainToruiGuide")]
 public sealed class VideoPukerGameMainToruiGuide : Behaviour
 {
     public static VideoPukerGameMainToruiGuide? instance;

@@ -8,6 +8,7 @@ namespace Quarlindo.Game;
 /// The level select screen of one play type: its levels as tiles, eight to a page, paged by the arrows, a
 /// swipe or the arrow keys; a tile opens that level's table. The page last shown is kept for the run.
 /// </summary>
+[LayoutName("VideoPukerTypeSelect")]
 public sealed class VideoPukerTypeSelect : Behaviour, ITouristGuide, IDragHandler
 {
     public const int PageSlots = 8;

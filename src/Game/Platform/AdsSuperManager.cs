@@ -6,6 +6,7 @@ namespace Quarlindo.Game;
 /// The one door to adverts. No advert network is connected yet: nothing is ever loaded, so interstitials
 /// are skipped (their close callback still runs) and rewarded videos are never played.
 /// </summary>
+[LayoutName("AdsSuperManager")]
 public sealed class AdsSuperManager : SingleObject<AdsSuperManager>
 {
     public static bool IsCloseAds;

@@ -8,6 +8,7 @@ namespace Quarlindo.Game;
 /// paytable line they make under the level's pay rule and what they would pay at the current bet.
 /// It changes nothing in the game.
 /// </summary>
+[LayoutName("VideoPukerTestUICtrl")]
 public class VideoPukerTestUICtrl : Behaviour
 {
     public static VideoPukerTestUICtrl? instance;

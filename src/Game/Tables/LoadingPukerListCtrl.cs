@@ -7,6 +7,7 @@ namespace Quarlindo.Game;
 /// The loading screen's endless strip of cards: every step a new card slides in from the left to the
 /// front place, the others shift right by a third of a card and the right-most slides off and fades.
 /// </summary>
+[LayoutName("LoadingPukerListCtrl")]
 public class LoadingPukerListCtrl : Behaviour
 {
     public float intervalTime = 1.1f;

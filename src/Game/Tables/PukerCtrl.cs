@@ -3,6 +3,7 @@ using Quarlindo.Runtime;
 namespace Quarlindo.Game;
 
 /// <summary>One card on a table: face, back, hold mark, the flip clip and a tap that toggles held.</summary>
+[LayoutName("PukerCtrl")]
 public class PukerCtrl : Behaviour
 {
     /// <summary>The flip clip's name on the card's animation player (back at its start, face at its end).</summary>

@@ -6,6 +6,7 @@ namespace Quarlindo.Game;
 /// The bar under the cards: Deal/Draw, Bet One, Bet Max, the bet level, the dealing speed, the double-up
 /// switch and the coin and credit displays. Keeps its buttons in step with the table's hand.
 /// </summary>
+[LayoutName("PukerGameBottomUICtrl")]
 public class PukerGameBottomUICtrl : Behaviour
 {
     public static PukerGameBottomUICtrl? instance;

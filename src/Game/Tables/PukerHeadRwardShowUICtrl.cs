@@ -7,6 +7,7 @@ namespace Quarlindo.Game;
 /// The head of a table: the level's paytable (one column per credit count), the mark on the column bet,
 /// the highlight of the won line, the tip line, the win counter, the coins, the level's name and the way back.
 /// </summary>
+[LayoutName("PukerHeadRwardShowUICtrl")]
 public class PukerHeadRwardShowUICtrl : Behaviour
 {
     public static PukerHeadRwardShowUICtrl? instance;

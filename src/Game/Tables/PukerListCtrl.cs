@@ -7,6 +7,7 @@ namespace Quarlindo.Game;
 /// One hand of cards: makes its card views from its first child, asks its owner for new cards, flips the
 /// cards not held and reports taps by position.
 /// </summary>
+[LayoutName("PukerListCtrl")]
 public class PukerListCtrl : Behaviour
 {
     /// <summary>Distance between the centres of two neighbouring cards; the row is centred on the template's place.</summary>

@@ -6,6 +6,7 @@ namespace Quarlindo.Game;
 /// The single-hand table and the base of the multi-hand and multi-strike tables: takes the stake, deals,
 /// lets the player hold, draws, pays by the level's paytable and reports every step through its callbacks.
 /// </summary>
+[LayoutName("VideoPukerGameMainUICtrl")]
 public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
 {
     public static VideoPukerGameMainUICtrl? instance;

@@ -6,6 +6,7 @@ namespace Quarlindo.Game;
 /// The big-win banner, a screen of its own: after a short pause it shows its class's title and light,
 /// spins its decorations, counts the win up, and after a while plays itself out and reports back.
 /// </summary>
+[LayoutName("VideoPukerWinTipUICtrl")]
 public class VideoPukerWinTipUICtrl : Behaviour
 {
     public const float RevealDelay = 0.5f;

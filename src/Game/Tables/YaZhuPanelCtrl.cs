@@ -7,6 +7,7 @@ namespace Quarlindo.Game;
 /// The bet-level picker: a vertical list of levels dragged past a selection place and snapped to the
 /// nearest level; entries grow and brighten towards the panel's middle. Confirming hands the level on once.
 /// </summary>
+[LayoutName("YaZhuPanelCtrl")]
 public class YaZhuPanelCtrl : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public static YaZhuPanelCtrl? instance;

@@ -7,6 +7,7 @@ namespace Quarlindo.Game;
 /// 1334 x 750 and stays put on wider ones. The desktop host already letterboxes the fixed canvas, so the
 /// figure is kept here for code that asks for it and moves nothing on screen.
 /// </summary>
+[LayoutName("CameraTest")]
 public sealed class CameraTest : Behaviour
 {
     public float m_RefenceWidth = 1334f;

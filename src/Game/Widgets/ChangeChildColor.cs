@@ -3,6 +3,7 @@ using Quarlindo.Runtime;
 namespace Quarlindo.Game;
 
 /// <summary>Tints the images and texts inside a control with its normal or disabled colour as it is enabled or disabled.</summary>
+[LayoutName("ChangeChildColor")]
 public sealed class ChangeChildColor : Behaviour
 {
     public bool isCantainNoAcitiveChild;

@@ -4,6 +4,7 @@ using Quarlindo.Runtime;
 namespace Quarlindo.Game;
 
 /// <summary>Keeps a few clouds, copied from templates, drifting across the upper part of the screen.</summary>
+[LayoutName("CloudCreateCtrl")]
 public sealed class CloudCreateCtrl : Behaviour
 {
     /// <summary>The screen in the controller's space: (top y, bottom y, left x, right x); worked out by the first controller.</summary>

@@ -6,6 +6,7 @@ namespace Quarlindo.Game;
 /// Fades its node's graphic colour, or the whole node's opacity group, to a target over a time.
 /// With <see cref="LoopType.None"/> it runs once and removes itself, leaving the final value.
 /// </summary>
+[LayoutName("ColorAnimation")]
 public sealed class ColorAnimation : Behaviour
 {
     public Color m_EndColor = Color.White;

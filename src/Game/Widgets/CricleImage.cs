@@ -4,6 +4,7 @@ using Quarlindo.Runtime;
 namespace Quarlindo.Game;
 
 /// <summary>An image drawn clipped to the ellipse of its rectangle, as a fan of triangles around its pivot.</summary>
+[LayoutName("CricleImage")]
 public sealed class CricleImage : Image
 {
     /// <summary>Rim points of the fan.</summary>

@@ -4,6 +4,7 @@ using Quarlindo.Runtime;
 namespace Quarlindo.Game;
 
 /// <summary>Relays the begin, moves and end of a drag on its node to callbacks.</summary>
+[LayoutName("DragEventListener")]
 public sealed class DragEventListener : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     [RuntimeState] public Action<DragEventParm>? onBeginDrag;

@@ -3,6 +3,7 @@ using Quarlindo.Runtime;
 namespace Quarlindo.Game;
 
 /// <summary>Starts the flock on its node along the local positions of waypoint nodes.</summary>
+[LayoutName("FishFlockCtrl")]
 public sealed class FishFlockCtrl : Behaviour
 {
     public List<Node> targetPoss = new();

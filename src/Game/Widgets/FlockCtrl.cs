@@ -4,6 +4,7 @@ using Quarlindo.Runtime;
 namespace Quarlindo.Game;
 
 /// <summary>A flock: one leader swims along the waypoints, the other swimmers follow it.</summary>
+[LayoutName("FlockCtrl")]
 public sealed class FlockCtrl : Behaviour
 {
     /// <summary>Waypoints in the swimmers' parent space.</summary>

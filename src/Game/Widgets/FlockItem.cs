@@ -7,6 +7,7 @@ namespace Quarlindo.Game;
 /// One swimmer of a flock. The leader swims from waypoint to waypoint; a follower copies every change of the
 /// leader's motion after a delay that grows with its distance from the leader.
 /// </summary>
+[LayoutName("FlockItem")]
 public sealed class FlockItem : Behaviour
 {
     /// <summary>Canvas units in one world unit of the distance that sets a follower's delay (1 unit: 0.5 s).</summary>

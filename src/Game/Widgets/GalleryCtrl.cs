@@ -8,6 +8,7 @@ namespace Quarlindo.Game;
 /// (a click counter, the toggle group's pick, the slider's value, the typed text, and a clip played both ways
 /// whose event rewrites a label).
 /// </summary>
+[LayoutName("GalleryCtrl")]
 public sealed class GalleryCtrl : Behaviour
 {
     public Button? clickMe;

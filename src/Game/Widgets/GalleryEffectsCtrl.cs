@@ -8,6 +8,7 @@ namespace Quarlindo.Game;
 /// Developer gallery, second page: every animation and display widget of the game at work, each started by
 /// a button or running on its own, with a label saying what just happened.
 /// </summary>
+[LayoutName("GalleryEffectsCtrl")]
 public sealed class GalleryEffectsCtrl : Behaviour
 {
     public Button? tweenButton;

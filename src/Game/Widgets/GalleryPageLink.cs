@@ -3,6 +3,7 @@ using Quarlindo.Runtime;
 namespace Quarlindo.Game;
 
 /// <summary>Developer gallery: a button that swaps the page it sits on for another layout at the same place.</summary>
+[LayoutName("GalleryPageLink")]
 public sealed class GalleryPageLink : Behaviour
 {
     public Button? button;

@@ -7,6 +7,7 @@ namespace Quarlindo.Game;
 /// A dimming overlay with a rectangular hole over one element, so that element stays uncovered and can be pressed.
 /// Without a mask element, or with it hidden, it is a plain image.
 /// </summary>
+[LayoutName("HightLinghtMask")]
 public sealed class HightLinghtMask : Image
 {
     /// <summary>The element to leave uncovered.</summary>

@@ -4,6 +4,7 @@ using Quarlindo.Runtime;
 namespace Quarlindo.Game;
 
 /// <summary>Moves one node along waypoint nodes at a constant speed per leg, facing back along its way.</summary>
+[LayoutName("MoveByPath")]
 public sealed class MoveByPath : Behaviour
 {
     public List<Node> path = new();

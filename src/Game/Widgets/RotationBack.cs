@@ -4,6 +4,7 @@ using Quarlindo.Runtime;
 namespace Quarlindo.Game;
 
 /// <summary>Spins its node at a constant rate.</summary>
+[LayoutName("RotationBack")]
 public sealed class RotationBack : Behaviour
 {
     /// <summary>Degrees per second about each axis; a flat layout turns only about z, its facing axis.</summary>

@@ -6,6 +6,7 @@ namespace Quarlindo.Game;
 /// Plays a row of pictures on its node's image as a flip-book: once, in a loop or back and forth, with an
 /// optional wait before each pass and the image hidden while no pass plays. Configured by the layout.
 /// </summary>
+[LayoutName("SpriteAnimaiton")]
 public sealed class SpriteAnimaiton : Behaviour
 {
     public List<Sprite>? sprites;

@@ -3,6 +3,7 @@ using Quarlindo.Runtime;
 namespace Quarlindo.Game;
 
 /// <summary>Counts the number in its node's text from one value to another, then removes itself.</summary>
+[LayoutName("TextNumberLerp")]
 public sealed class TextNumberLerp : Behaviour
 {
     [RuntimeState] public ForMatNumber? m_Format;

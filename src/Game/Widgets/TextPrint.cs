@@ -3,6 +3,7 @@ using Quarlindo.Runtime;
 namespace Quarlindo.Game;
 
 /// <summary>Types its node's text out character by character over a time, then removes itself.</summary>
+[LayoutName("TextPrint")]
 public sealed class TextPrint : Behaviour
 {
     [RuntimeState] public Action? m_Callback;

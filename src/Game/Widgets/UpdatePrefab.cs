@@ -3,6 +3,7 @@ using Quarlindo.Runtime;
 namespace Quarlindo.Game;
 
 /// <summary>Replaces its node, when it starts, with a copy of a template at the same place in the tree.</summary>
+[LayoutName("UpdatePrefab")]
 public sealed class UpdatePrefab : Behaviour
 {
     public Node? templateNode;

@@ -4,6 +4,7 @@ namespace Quarlindo.Runtime;
 /// Holds named clips and plays them on its node's tree, forward or backward, firing clip events on the
 /// node's components as playback passes them. Playing a clip stops the others.
 /// </summary>
+[LayoutName("Animation")]
 public sealed class Animation : Component
 {
     public List<AnimationClip> clips = new();

@@ -1,6 +1,7 @@
 namespace Quarlindo.Runtime;
 
 /// <summary>A sound player on a node: one clip, looping or not.</summary>
+[LayoutName("AudioSource")]
 public sealed class AudioSource : Component
 {
     public AudioClip? clip;

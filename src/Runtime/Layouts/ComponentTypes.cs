@@ -2,36 +2,32 @@ using System.Reflection;
 
 namespace Quarlindo.Runtime;
 
-/// <summary>Component classes by name, for layouts. The game registers its assembly at start-up.</summary>
+/// <summary>
+/// The process's component registry, the one layouts load through. The runtime's own widgets are in it from the
+/// start; the game registers its assembly at start-up, and a name not found brings in the public component
+/// classes of every assembly loaded since (test and tool assemblies).
+/// </summary>
 public static class ComponentTypes
 {
-    private static readonly Dictionary<string, Type> ByName = new(StringComparer.Ordinal);
-    private static readonly HashSet<Assembly> Scanned = new();
+    public static ComponentRegistry Global { get; } = new();
 
     static ComponentTypes() => Register(typeof(ComponentTypes).Assembly);
 
+    /// <summary>
+    /// Registers the assembly's public component classes. A name two classes claim is logged rather than
+    /// thrown, so the game does not die at start-up: every layout load then fails with that message instead.
+    /// </summary>
     public static void Register(Assembly asm)
     {
-        lock (ByName)
-        {
-            if (!Scanned.Add(asm)) return;
-            Type[] types;
-            try { types = asm.GetTypes(); }
-            catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
-            foreach (var t in types)
-                if (typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && !t.IsGenericTypeDefinition && t.GetConstructor(Type.EmptyTypes) != null)
-                    ByName.TryAdd(t.Name, t);
-        }
+        try { Global.Register(asm); }
+        catch (DuplicateLayoutNameException e) { Log.Error(e.Message); }
     }
 
+    /// <summary>The class stored under the name, or null. Throws <see cref="DuplicateLayoutNameException"/> when two classes claim a name.</summary>
     public static Type? Find(string name)
     {
-        lock (ByName)
-        {
-            if (ByName.TryGetValue(name, out var t)) return t;
-        }
-        // Late-loaded assemblies of the process.
-        foreach (var asm in AppDomain.CurrentDomain.GetAssemblies()) Register(asm);
-        lock (ByName) return ByName.TryGetValue(name, out var t2) ? t2 : null;
+        if (Global.Find(name) is { } t) return t;
+        foreach (var asm in AppDomain.CurrentDomain.GetAssemblies()) Global.Register(asm);
+        return Global.Find(name);
     }
 }

@@ -30,8 +30,11 @@ public static class Layout
     private static readonly HashSet<string> NodeKeys = new(StringComparer.Ordinal)
     { "name", "active", "anchor", "anchorMin", "anchorMax", "pivot", "pos", "size", "scale", "rotation", "stretch", "components", "children", "prefab", "comment" };
 
-    /// <summary>Builds the template tree (detached from the scene). Throws <see cref="LayoutException"/>.</summary>
-    public static Node Parse(string json, string file = "(layout)")
+    /// <summary>
+    /// Builds the template tree (detached from the scene). Components are looked up in the given registry, else
+    /// in <see cref="ComponentTypes"/>; prefabs the layout names load as usual. Throws <see cref="LayoutException"/>.
+    /// </summary>
+    public static Node Parse(string json, string file = "(layout)", ComponentRegistry? registry = null)
     {
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
@@ -39,13 +42,14 @@ public static class Layout
         using (doc)
         {
             var pending = new List<Action<Node>>();
-            var root = BuildNode(doc.RootElement, file, "", pending);
+            Func<string, Type?> find = registry != null ? registry.Find : ComponentTypes.Find;
+            var root = BuildNode(doc.RootElement, file, "", pending, find);
             foreach (var p in pending) p(root);
             return root;
         }
     }
 
-    private static Node BuildNode(JsonElement e, string file, string parentPath, List<Action<Node>> pending)
+    private static Node BuildNode(JsonElement e, string file, string parentPath, List<Action<Node>> pending, Func<string, Type?> find)
     {
         if (e.ValueKind != JsonValueKind.Object) throw new LayoutException($"layout {file}: node under '{parentPath}' is not an object");
         var name = e.TryGetProperty("name", out var nm) ? nm.GetString() ?? "Node" : "Node";
@@ -74,7 +78,10 @@ public static class Layout
             foreach (var ce in comps.EnumerateArray())
             {
                 var tname = ce.TryGetProperty("$type", out var tn) ? tn.GetString() ?? "" : "";
-                var type = ComponentTypes.Find(tname) ?? throw new LayoutException($"layout {file}: node {path}: unknown component '{tname}'");
+                Type? type;
+                try { type = find(tname); }
+                catch (DuplicateLayoutNameException ex) { throw new LayoutException($"layout {file}: node {path}: component '{tname}': {ex.Message}"); }
+                if (type == null) throw new LayoutException($"layout {file}: node {path}: unknown component '{tname}'");
                 var comp = (Component)Activator.CreateInstance(type)!;
                 node.AddComponentSilently(comp);
                 var members = Settings.SettableMembers(type);
@@ -104,7 +111,7 @@ public static class Layout
         }
         if (e.TryGetProperty("children", out var kids))
             foreach (var k in kids.EnumerateArray())
-                BuildNode(k, file, path, pending).SetParentDetached(node);
+                BuildNode(k, file, path, pending, find).SetParentDetached(node);
         return node;
     }
 

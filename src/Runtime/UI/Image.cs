@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Quarlindo.Runtime;
 
 /// <summary>A picture, tinted, plain or 9-sliced or partly filled. No sprite draws a solid rectangle.</summary>
+[LayoutName("Image")]
 public class Image : Graphic
 {
     public Sprite? sprite;

@@ -1,6 +1,7 @@
 namespace Quarlindo.Runtime;
 
 /// <summary>A one-line text input: click to focus, type, Backspace, Enter or a click elsewhere ends the edit.</summary>
+[LayoutName("InputField")]
 public class InputField : Selectable, IPointerClickHandler, IFocusable
 {
     [SerializeField] private string m_Text = "";

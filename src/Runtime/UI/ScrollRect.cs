@@ -7,6 +7,7 @@ public enum MovementType { Unrestricted, Elastic, Clamped }
 /// <summary>
 /// A view onto a larger content node, moved by dragging, with inertia after release and an elastic or clamped edge.
 /// </summary>
+[LayoutName("ScrollRect")]
 public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     public Node? content;

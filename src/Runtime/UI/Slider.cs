@@ -5,6 +5,7 @@ namespace Quarlindo.Runtime;
 public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
 
 /// <summary>A value between a minimum and a maximum, set by dragging or pressing along the track.</summary>
+[LayoutName("Slider")]
 public class Slider : Selectable, IDragHandler, IPointerClickHandler
 {
     public float minValue;

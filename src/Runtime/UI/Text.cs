@@ -6,6 +6,7 @@ namespace Quarlindo.Runtime;
 /// A text: font size in units, colour, alignment, wrapping, best fit, optional outline and shadow.
 /// Lines are laid out once per change, so drawing an unchanged text allocates nothing.
 /// </summary>
+[LayoutName("Text")]
 public class Text : Graphic
 {
     /// <summary>How the host measures text; set by the desktop host to its real font.</summary>

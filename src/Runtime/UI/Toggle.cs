@@ -1,6 +1,7 @@
 namespace Quarlindo.Runtime;
 
 /// <summary>An on/off control; in a group, at most one is on.</summary>
+[LayoutName("Toggle")]
 public class Toggle : Selectable, IPointerClickHandler
 {
     [SerializeField] private bool m_IsOn;

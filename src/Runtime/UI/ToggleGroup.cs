@@ -1,6 +1,7 @@
 namespace Quarlindo.Runtime;
 
 /// <summary>Keeps at most one of its toggles on.</summary>
+[LayoutName("ToggleGroup")]
 public sealed class ToggleGroup : Component
 {
     public bool allowSwitchOff;

@@ -4,6 +4,8 @@ namespace Quarlindo.Game.Tests;
 
 public class VipBonusTests : IDisposable
 {
+    private readonly string? _assetsRoot = Resources.AssetsRoot;
+
     public VipBonusTests()
     {
         Log.EchoToStderr = false;
@@ -14,6 +16,7 @@ public class VipBonusTests : IDisposable
     public void Dispose()
     {
         VideoPukerDataMannager.ResetRulers();
+        Resources.SetRoot(_assetsRoot);
         GameTypeMannager.gamePlayType = GamePalyType.None;
         PlayerGlobalData.gameNowPlayLevel = 0;
         Log.EchoToStderr = true;

@@ -109,7 +109,7 @@ public static class VideoPokerManager
 
     // ----- plain ranking -----
 
-    public static int GetTypeTimes(int[]? pukers) => pukers == null ? 0 : GetTypeTimes(pukers.AsSpan());
+    public static int GetTypeTimes(int[]? pukers) => pukers == null ? HandCode.Nothing : GetTypeTimes(pukers.AsSpan());
 
     /// <summary>The plain hand-rank code; sorts the cards ascending.</summary>
     public static int GetTypeTimes(Span<int> p)
@@ -170,15 +170,15 @@ public static class VideoPokerManager
         switch (sameCount)
         {
             case 1:
-                if (IsTwopairs(p, samePuker)) return 2;
+                if (IsTwopairs(p, samePuker)) return HandCode.TwoPair;
                 var rank = samePuker / 10;
-                return rank > 9 || rank == 1 ? 1 : 0;
+                return rank > 9 || rank == 1 ? HandCode.HighPair : HandCode.Nothing;
             case 2:
-                return IsFullhouse(p, samePuker) ? 6 : 3;
+                return IsFullhouse(p, samePuker) ? HandCode.FullHouse : HandCode.ThreeOfAKind;
             case 3:
-                return 7;
+                return HandCode.FourOfAKind;
             default:
-                return 0;
+                return HandCode.Nothing;
         }
     }
 
@@ -188,10 +188,10 @@ public static class VideoPokerManager
     {
         var straight = IsStraight(p, out var maxPuker);
         var flush = IsFlush(p);
-        if (straight && flush) return maxPuker / 10 == 1 ? 9 : 8;
-        if (flush) return 5;
-        if (straight) return 4;
-        return 0;
+        if (straight && flush) return maxPuker / 10 == 1 ? HandCode.RoyalFlush : HandCode.StraightFlush;
+        if (flush) return HandCode.Flush;
+        if (straight) return HandCode.Straight;
+        return HandCode.Nothing;
     }
 
     public static bool IsFullhouse(int[] pukers, int samePuker) => IsFullhouse(pukers.AsSpan(), samePuker);
@@ -264,7 +264,7 @@ public static class VideoPokerManager
     // ----- ranking with wild cards -----
 
     public static int GetTypeTimes(int[]? pukers, int[]? tingyong) =>
-        pukers == null ? 0 : GetTypeTimes(pukers.AsSpan(), tingyong);
+        pukers == null ? HandCode.Nothing : GetTypeTimes(pukers.AsSpan(), tingyong);
 
     /// <summary>The wild-form code; with wild cards present the hand is left sorted with them last.</summary>
     public static int GetTypeTimes(Span<int> p, ReadOnlySpan<int> wild)
@@ -296,7 +296,7 @@ public static class VideoPokerManager
     }
 
     public static int TingYongGetTypeTimes(int[]? sortedPukers, int[]? tingyong, int tingyongCount) =>
-        sortedPukers == null ? 0 : TingYongGetTypeTimes(sortedPukers.AsSpan(), tingyong, tingyongCount);
+        sortedPukers == null ? HandCode.Nothing : TingYongGetTypeTimes(sortedPukers.AsSpan(), tingyong, tingyongCount);
 
     /// <summary>The wild-form code of a hand already sorted with its <paramref name="n"/> wild cards last.</summary>
     public static int TingYongGetTypeTimes(ReadOnlySpan<int> sorted, ReadOnlySpan<int> wild, int n)
@@ -312,9 +312,10 @@ public static class VideoPokerManager
             var m = GetMaxSameCount(natural, out _);
             a = m >= 1 ? GetHaveSameCountTimes(natural, m, n) : GetNoHaveSameCountTimes(natural);
         }
-        if (a == 0 && n == 1) return 21;
-        if (a == 0 && n == 2) return 23;
-        if (n == 3 && a % 20 < 8) return 27;
+        // One wild card makes at least a pair, two at least three of a kind, three at least four of a kind.
+        if (a == HandCode.Nothing && n == 1) return HandCode.WildPair;
+        if (a == HandCode.Nothing && n == 2) return HandCode.WildThreeOfAKind;
+        if (n == 3 && HandCode.Class(a) < HandCode.StraightFlush) return HandCode.WildFourOfAKind;
         return a;
     }
 
@@ -324,9 +325,9 @@ public static class VideoPokerManager
         if (n == 4 && natural.Length > 0)
         {
             var rank = natural[0] / 10;
-            return rank >= 10 || rank == 1 ? 29 : 10;
+            return rank >= 10 || rank == 1 ? HandCode.WildRoyalFlush : HandCode.FiveOfAKind;
         }
-        return 29;
+        return HandCode.WildRoyalFlush;
     }
 
     /// <summary>Natural group of size <paramref name="m"/> + 1 plus <paramref name="n"/> wild cards.</summary>
@@ -335,32 +336,32 @@ public static class VideoPokerManager
         switch (m + n)
         {
             case 4:
-                return 10;
+                return HandCode.FiveOfAKind;
             case 3:
-                return 27;
+                return HandCode.WildFourOfAKind;
             case 2:
                 var twoPairs = natural.Length >= 4 && natural[0] / 10 == natural[1] / 10 && natural[2] / 10 == natural[3] / 10;
-                return twoPairs ? 26 : 23;
+                return twoPairs ? HandCode.WildFullHouse : HandCode.WildThreeOfAKind;
             default:
-                return 0;
+                return HandCode.Nothing;
         }
     }
 
     /// <summary>Natural cards with no pair: straight when their ranks span at most 4 (the ace may count high).</summary>
     public static int GetNoHaveSameCountTimes(ReadOnlySpan<int> natural)
     {
-        if (natural.IsEmpty) return 0;
+        if (natural.IsEmpty) return HandCode.Nothing;
         var straight = IsStraight(natural, 5);
         var flush = IsFlush(natural);
         if (straight && flush)
         {
             var low = natural[0] / 10;
             var royal = low >= 10 || (low == 1 && natural.Length > 1 && natural[1] / 10 >= 10);
-            return royal ? 29 : 28;
+            return royal ? HandCode.WildRoyalFlush : HandCode.WildStraightFlush;
         }
-        if (flush) return 25;
-        if (straight) return 24;
-        return 0;
+        if (flush) return HandCode.WildFlush;
+        if (straight) return HandCode.WildStraight;
+        return HandCode.Nothing;
     }
 
     /// <summary>

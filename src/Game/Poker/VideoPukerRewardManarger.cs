@@ -281,7 +281,7 @@ public class VideoPukerRewardManarger
         foreach (var c in p)
             if (Has(jacks, Rank(c))) { any = true; break; }
         if (!any) return 0;
-        if (nowTimes == 21) return 1;
+        if (nowTimes == HandCode.WildPair) return 1;
         return Has(jacks, Rank(SameCard(p))) ? 1 : 0;
     }
 
@@ -289,11 +289,11 @@ public class VideoPukerRewardManarger
     private static int QuadSplit(Span<int> p, int nowTimes, ReadOnlySpan<int> jacks)
     {
         if (nowTimes == -1) nowTimes = VideoPokerManager.GetTypeTimes(p);
-        if (nowTimes == 1) return JackBetter(p, nowTimes, jacks);
-        if (nowTimes < 7) return nowTimes;
-        if (nowTimes == 8) return 10;
-        if (nowTimes == 9) return 11;
-        if (nowTimes != 7) return 0;
+        if (nowTimes == HandCode.HighPair) return JackBetter(p, nowTimes, jacks);
+        if (nowTimes < HandCode.FourOfAKind) return nowTimes;
+        if (nowTimes == HandCode.StraightFlush) return 10;
+        if (nowTimes == HandCode.RoyalFlush) return 11;
+        if (nowTimes != HandCode.FourOfAKind) return 0;
         var quad = Rank(SameCard(p));
         if (quad >= 5 && quad <= 13) return 7;
         if (quad >= 2 && quad <= 4) return 8;
@@ -304,21 +304,20 @@ public class VideoPukerRewardManarger
     private static int DeucesRows(Span<int> p, int w, ReadOnlySpan<int> wild)
     {
         if (w == -1) w = VideoPokerManager.GetTypeTimes(p, wild);
-        var cls = w % 20;
-        if (cls < 3) return 0;
-        if (cls <= 8) return w % 10 - 2;
-        if (w == 9) return 10;
+        var low = WildLowRows(w);
+        if (low >= 0) return low;
+        if (w == HandCode.RoyalFlush) return 10;
         if (VideoPokerManager.GetTingYongCount(p, wild) == 4) return 9;
-        if (w == 10) return 7;
-        return w == 29 ? 8 : 0;
+        if (w == HandCode.FiveOfAKind) return 7;
+        return w == HandCode.WildRoyalFlush ? 8 : 0;
     }
 
     /// <summary>Rows 1 to 6 of the wild rules: three of a kind to straight flush; -1 when the class is higher.</summary>
     private static int WildLowRows(int w)
     {
-        var cls = w % 20;
-        if (cls < 3) return 0;
-        return cls <= 8 ? w % 10 - 2 : -1;
+        var hand = HandCode.Class(w);
+        if (hand < HandCode.ThreeOfAKind) return 0;
+        return hand <= HandCode.StraightFlush ? hand - HandCode.ThreeOfAKind + 1 : -1;
     }
 
     // ----- the pay rules -----
@@ -326,7 +325,7 @@ public class VideoPukerRewardManarger
     private static int Rule1(Span<int> p, ReadOnlySpan<int> jacks, ReadOnlySpan<int> wild)
     {
         var code = VideoPokerManager.GetTypeTimes(p);
-        return code == 1 ? JackBetter(p, code, jacks) : code;
+        return code == HandCode.HighPair ? JackBetter(p, code, jacks) : code;
     }
 
     private static int Rule2(Span<int> p, ReadOnlySpan<int> jacks, ReadOnlySpan<int> wild) => DeucesRows(p, -1, wild);
@@ -334,9 +333,10 @@ public class VideoPukerRewardManarger
     private static int Rule3(Span<int> p, ReadOnlySpan<int> jacks, ReadOnlySpan<int> wild)
     {
         var w = VideoPokerManager.GetTypeTimes(p, wild);
-        if (w % 20 == 1) return JackBetter(p, w, jacks);
-        if (w % 20 < 9) return w % 20;
-        return w switch { 10 => 10, 29 => 9, 9 => 11, _ => 0 };
+        var hand = HandCode.Class(w);
+        if (hand == HandCode.HighPair) return JackBetter(p, w, jacks);
+        if (hand < HandCode.RoyalFlush) return hand;
+        return w switch { HandCode.FiveOfAKind => 10, HandCode.WildRoyalFlush => 9, HandCode.RoyalFlush => 11, _ => 0 };
     }
 
     private static int Rule4(Span<int> p, ReadOnlySpan<int> jacks, ReadOnlySpan<int> wild) => QuadSplit(p, -1, jacks);
@@ -344,11 +344,11 @@ public class VideoPukerRewardManarger
     private static int Rule5(Span<int> p, ReadOnlySpan<int> jacks, ReadOnlySpan<int> wild)
     {
         var code = VideoPokerManager.GetTypeTimes(p);
-        if (code == 1) return JackBetter(p, code, jacks);
-        if (code <= 6) return code;
-        if (code == 8) return 12;
-        if (code == 9) return 13;
-        if (code != 7) return 0;
+        if (code == HandCode.HighPair) return JackBetter(p, code, jacks);
+        if (code <= HandCode.FullHouse) return code;
+        if (code == HandCode.StraightFlush) return 12;
+        if (code == HandCode.RoyalFlush) return 13;
+        if (code != HandCode.FourOfAKind) return 0;
         var quad = Rank(SameCard(p));
         var kicker = KickerRank(p, quad);
         if (quad >= 2 && quad <= 10) return 7;
@@ -379,13 +379,13 @@ public class VideoPukerRewardManarger
         var w = VideoPokerManager.GetTypeTimes(p, wild);
         var low = WildLowRows(w);
         if (low >= 0) return low;
-        return w switch { 9 => 10, 10 => 7, 29 => 8, _ => 0 };
+        return w switch { HandCode.RoyalFlush => 10, HandCode.FiveOfAKind => 7, HandCode.WildRoyalFlush => 8, _ => 0 };
     }
 
     private static int Rule8(Span<int> p, ReadOnlySpan<int> jacks, ReadOnlySpan<int> wild)
     {
         var code = VideoPokerManager.GetTypeTimes(p);
-        if (code != 7) return QuadSplit(p, code, jacks);
+        if (code != HandCode.FourOfAKind) return QuadSplit(p, code, jacks);
         var quad = Rank(SameCard(p));
         if (quad >= 2 && quad <= 10) return 7;
         if (quad >= 11 && quad <= 13) return 8;
@@ -395,7 +395,7 @@ public class VideoPukerRewardManarger
     private static int Rule9(Span<int> p, ReadOnlySpan<int> jacks, ReadOnlySpan<int> wild)
     {
         var code = VideoPokerManager.GetTypeTimes(p);
-        if (code != 7) return QuadSplit(p, code, jacks);
+        if (code != HandCode.FourOfAKind) return QuadSplit(p, code, jacks);
         var quad = Rank(SameCard(p));
         if (quad >= 5 && quad <= 13) return 7;
         if (quad >= 2 && quad <= 4) return 8;
@@ -407,9 +407,9 @@ public class VideoPukerRewardManarger
         var code = VideoPokerManager.GetTypeTimes(p);
         return code switch
         {
-            1 => JackBetter(p, code, jacks),
-            8 => Rank(p[0]) == 2 ? 9 : 8,
-            9 => 10,
+            HandCode.HighPair => JackBetter(p, code, jacks),
+            HandCode.StraightFlush => Rank(p[0]) == 2 ? 9 : 8,
+            HandCode.RoyalFlush => 10,
             _ => code,
         };
     }
@@ -419,9 +419,9 @@ public class VideoPukerRewardManarger
         var w = VideoPokerManager.GetTypeTimes(p, wild);
         var low = WildLowRows(w);
         if (low >= 0) return low;
-        if (w == 9) return 13;
+        if (w == HandCode.RoyalFlush) return 13;
         if (VideoPokerManager.GetTingYongCount(p, wild) == 4) return RankLeftAfterRemovingGroup(p) == 1 ? 12 : 11;
-        if (w == 10)
+        if (w == HandCode.FiveOfAKind)
         {
             var rank = LowestNaturalRank(p, wild);
             if (rank == 1) return 9;
@@ -429,7 +429,7 @@ public class VideoPukerRewardManarger
             if (rank >= 6 && rank <= 13) return 7;
             return rank == 2 ? 5 : 0;
         }
-        return w == 29 ? 10 : 0;
+        return w == HandCode.WildRoyalFlush ? 10 : 0;
     }
 
     private static int Rule12(Span<int> p, ReadOnlySpan<int> jacks, ReadOnlySpan<int> wild)
@@ -437,19 +437,19 @@ public class VideoPukerRewardManarger
         var w = VideoPokerManager.GetTypeTimes(p, wild);
         var low = WildLowRows(w);
         if (low >= 0) return low;
-        if (w == 9) return 12;
+        if (w == HandCode.RoyalFlush) return 12;
         var n = VideoPokerManager.GetTingYongCount(p, wild);
         if (n == 4) return RankLeftAfterRemovingGroup(p) == 1 ? 11 : 10;
-        if (w == 10) return n == 1 ? 9 : 7;
-        return w == 29 ? 8 : w;
+        if (w == HandCode.FiveOfAKind) return n == 1 ? 9 : 7;
+        return w == HandCode.WildRoyalFlush ? 8 : w;
     }
 
     private static int Rule13(Span<int> p, ReadOnlySpan<int> jacks, ReadOnlySpan<int> wild)
     {
         var code = VideoPokerManager.GetTypeTimes(p);
-        if (code < 7) return QuadSplit(p, code, jacks);
-        if (code == 9) return 12;
-        if (code == 8) return 11;
+        if (code < HandCode.FourOfAKind) return QuadSplit(p, code, jacks);
+        if (code == HandCode.RoyalFlush) return 12;
+        if (code == HandCode.StraightFlush) return 11;
         var quad = Rank(SameCard(p));
         if (quad >= 5 && quad <= 10) return 7;
         if (quad >= 2 && quad <= 4) return 8;
@@ -460,9 +460,9 @@ public class VideoPukerRewardManarger
     private static int Rule14(Span<int> p, ReadOnlySpan<int> jacks, ReadOnlySpan<int> wild)
     {
         var code = VideoPokerManager.GetTypeTimes(p);
-        if (code < 7) return QuadSplit(p, code, jacks);
-        if (code == 9) return 15;
-        if (code == 8) return 14;
+        if (code < HandCode.FourOfAKind) return QuadSplit(p, code, jacks);
+        if (code == HandCode.RoyalFlush) return 15;
+        if (code == HandCode.StraightFlush) return 14;
         var quad = Rank(SameCard(p));
         var kicker = KickerRank(p, quad);
         if (quad >= 5 && quad <= 10) return 7;
@@ -479,9 +479,9 @@ public class VideoPukerRewardManarger
     private static int Rule15(Span<int> p, ReadOnlySpan<int> jacks, ReadOnlySpan<int> wild)
     {
         var code = VideoPokerManager.GetTypeTimes(p);
-        if (code < 7) return QuadSplit(p, code, jacks);
-        if (code == 9) return 11;
-        if (code == 8) return 10;
+        if (code < HandCode.FourOfAKind) return QuadSplit(p, code, jacks);
+        if (code == HandCode.RoyalFlush) return 11;
+        if (code == HandCode.StraightFlush) return 10;
         var quad = Rank(SameCard(p));
         if (quad >= 2 && quad <= 10) return 7;
         if (quad >= 11 && quad <= 13) return 8;
@@ -491,9 +491,9 @@ public class VideoPukerRewardManarger
     private static int Rule16(Span<int> p, ReadOnlySpan<int> jacks, ReadOnlySpan<int> wild)
     {
         var code = VideoPokerManager.GetTypeTimes(p);
-        if (code < 7) return QuadSplit(p, code, jacks);
-        if (code == 9) return 13;
-        if (code == 8) return 12;
+        if (code < HandCode.FourOfAKind) return QuadSplit(p, code, jacks);
+        if (code == HandCode.RoyalFlush) return 13;
+        if (code == HandCode.StraightFlush) return 12;
         var quad = Rank(SameCard(p));
         var kicker = KickerRank(p, quad);
         if (quad >= 2 && quad <= 10) return 7;
@@ -505,11 +505,11 @@ public class VideoPukerRewardManarger
     private static int Rule17(Span<int> p, ReadOnlySpan<int> jacks, ReadOnlySpan<int> wild)
     {
         var w = VideoPokerManager.GetTypeTimes(p, wild);
-        if (w % 20 < 9) return DeucesRows(p, w, wild);
-        if (w == 9) return 13;
+        if (HandCode.Class(w) < HandCode.RoyalFlush) return DeucesRows(p, w, wild);
+        if (w == HandCode.RoyalFlush) return 13;
         if (VideoPokerManager.GetTingYongCount(p, wild) > 3) return LowestNaturalRank(p, wild) == 1 ? 12 : 11;
-        if (w == 29) return 10;
-        if (w == 10)
+        if (w == HandCode.WildRoyalFlush) return 10;
+        if (w == HandCode.FiveOfAKind)
         {
             var rank = LowestNaturalRank(p, wild);
             if (rank >= 6 && rank <= 13) return 7;
@@ -524,9 +524,9 @@ public class VideoPukerRewardManarger
     private static int Rule18(Span<int> p, ReadOnlySpan<int> jacks, ReadOnlySpan<int> wild)
     {
         var code = VideoPokerManager.GetTypeTimes(p);
-        if (code < 7) return QuadSplit(p, code, jacks);
-        if (code == 9) return 11;
-        if (code == 8) return 10;
+        if (code < HandCode.FourOfAKind) return QuadSplit(p, code, jacks);
+        if (code == HandCode.RoyalFlush) return 11;
+        if (code == HandCode.StraightFlush) return 10;
         var quad = Rank(SameCard(p));
         if (quad == 1 || quad == 8) return 9;
         if (quad == 7) return 8;
@@ -538,13 +538,13 @@ public class VideoPukerRewardManarger
         var code = VideoPokerManager.GetTypeTimes(p);
         switch (code)
         {
-            case 1: return JackBetter(p, code, jacks);
-            case 2: return 2;
-            case 3: return Rank(SameCard(p)) == 1 ? 4 : 3;
-            case 4 or 5 or 6: return code + 1;
-            case 7: return Rank(SameCard(p)) == 1 ? 9 : 8;
-            case 8: return 10;
-            case 9: return 11;
+            case HandCode.HighPair: return JackBetter(p, code, jacks);
+            case HandCode.TwoPair: return 2;
+            case HandCode.ThreeOfAKind: return Rank(SameCard(p)) == 1 ? 4 : 3;
+            case HandCode.Straight or HandCode.Flush or HandCode.FullHouse: return code + 1;
+            case HandCode.FourOfAKind: return Rank(SameCard(p)) == 1 ? 9 : 8;
+            case HandCode.StraightFlush: return 10;
+            case HandCode.RoyalFlush: return 11;
             default: return 0;
         }
     }
@@ -554,9 +554,9 @@ public class VideoPukerRewardManarger
     private static int Rule23(Span<int> p, ReadOnlySpan<int> jacks, ReadOnlySpan<int> wild)
     {
         var code = VideoPokerManager.GetTypeTimes(p);
-        if (code <= 6) return code;
-        if (code == 8) return 12;
-        if (code == 9) return 13;
+        if (code <= HandCode.FullHouse) return code;
+        if (code == HandCode.StraightFlush) return 12;
+        if (code == HandCode.RoyalFlush) return 13;
         var quad = Rank(SameCard(p));
         var kicker = KickerRank(p, quad);
         if (quad >= 5 && quad <= 13) return 7;

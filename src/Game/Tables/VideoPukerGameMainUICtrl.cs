@@ -234,7 +234,7 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         }
         VideoPukerDataMannager.nowBreauceWinTimes = (int)Math.Min(sum, int.MaxValue);
         var win = VideoPukerDataMannager.nowBreauceBet * sum;
-        if (PlayerGlobalData.gameNowPlayLevel >= BonusLevel) win = (long)MathF.Round(win * 1.2f);
+        if (PlayerGlobalData.gameNowPlayLevel >= BonusLevel) win = VipBonus.Apply(win);
         LastWin = win;
         VideoPukerDataMannager.nowBreauceWinDollarCount = (int)Math.Min(win, int.MaxValue);
         PlayerGlobalData.PlayerDollarCount += win;

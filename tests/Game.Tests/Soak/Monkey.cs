@@ -318,7 +318,7 @@ public sealed class Monkey
         if (row <= 0 || row > ruler.Times.Length) return 0;
         long times = credits >= 5 ? ruler.FiveCreditTimes[row - 1] : (long)ruler.Times[row - 1] * credits;
         var win = bet * times;
-        return level >= VideoPukerGameMainUICtrl.BonusLevel ? (long)MathF.Round(win * 1.2f) : win;
+        return ExactVipPay.AtLevel(level, win);
     }
 
     // ----- stuck watch -----

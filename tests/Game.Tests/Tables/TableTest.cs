@@ -138,7 +138,7 @@ public abstract class TableTest : IDisposable
         if (row <= 0) return 0;
         long times = credits >= 5 ? ruler.FiveCreditTimes[row - 1] : ruler.Times[row - 1] * credits;
         var win = bet * times;
-        return level >= 43 ? (long)MathF.Round(win * 1.2f) : win;
+        return ExactVipPay.AtLevel(level, win);
     }
 
     protected static int[] RowCards() => Row.GetPukerNumbers();

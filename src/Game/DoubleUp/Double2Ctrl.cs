@@ -76,11 +76,11 @@ public sealed class Double2Ctrl : Behaviour
         Deal();
         card.ShowFace(1f);
         SoundManager.instance.PlayVideoPukerSound(SoundType.double_card_flip);
-        DoublePlay.Later(this, 0.5f, () =>
+        this.After(0.5f, () =>
         {
             foreach (var other in _pukers) if (other != card) other.ShowFace(1f);
             SoundManager.instance.PlayVideoPukerSound(SoundType.double_card_flip);
-            DoublePlay.Later(this, 0.5f, () => Decide(card));
+            this.After(0.5f, () => Decide(card));
         });
     }
 

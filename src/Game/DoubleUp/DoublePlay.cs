@@ -16,11 +16,11 @@ public static class DoublePlay
         ui.nowWinCount = DoubleUICtrl.StakeTimes(ui.nowWinCount, 2);
         ui.UpdateWinText();
         ui.ShakeScaleObj(winning);
-        Later(game, 1f, () =>
+        game.After(1f, () =>
         {
             if (stillCurrent != null && !stillCurrent()) return;
             ui.DropDownObj(main);
-            Later(game, 0.5f, () =>
+            game.After(0.5f, () =>
             {
                 if (stillCurrent == null || stillCurrent()) controlsBack();
             });
@@ -38,10 +38,6 @@ public static class DoublePlay
         ui.FailCloseUI();
         DoubleUICtrl.PlayLoseSound();
     }
-
-    /// <summary>Runs <paramref name="action"/> after a delay through the scheduler, unless <paramref name="owner"/> is gone by then.</summary>
-    public static void Later(Component owner, float seconds, Action action) =>
-        SchudleManger.instance.Schudle(() => { if (owner.IsAlive) action(); }, seconds);
 
     /// <summary>Presses a button from the keyboard, as a click would: only when it is shown and available.</summary>
     public static bool Press(Button? button)

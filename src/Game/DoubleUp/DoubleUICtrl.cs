@@ -62,8 +62,6 @@ public sealed class DoubleUICtrl : Behaviour
     private bool _uiIsClose;
     private bool _paid;
     private int _winPlays;
-    private Action? _closeUI;
-    private Action? _closeNow;
 
     /// <summary>The mini-game of this entry, 0 to 3.</summary>
     public int doubleUseType => _doubleUseType;
@@ -82,8 +80,6 @@ public sealed class DoubleUICtrl : Behaviour
     protected override void Awake()
     {
         instance = this;
-        _closeUI = CloseUI;
-        _closeNow = CloseNow;
         nowWinCount = VideoPukerDataMannager.nowBreauceWinDollarCount;
 
         _content = Node.Find("Content");
@@ -150,14 +146,13 @@ public sealed class DoubleUICtrl : Behaviour
         _uiIsClose = true;
         if (_nowShowAniIndex == 3) PlayContentClip("PopupOpen", backward: true);
         else PlayContentClip("DoubleHidden" + _nowShowAniIndex, backward: false);
-        SchudleManger.instance.Schudle(_closeNow, 0.5f);
+        this.After(0.5f, CloseNow);
     }
 
-    public void FailCloseUI() => SchudleManger.instance.Schudle(_closeUI, 1f);
+    public void FailCloseUI() => this.After(1f, CloseUI);
 
     private void CloseNow()
     {
-        if (!IsAlive) return;
         var ui = UIManager.instance;
         // Only this screen: a newer double-up opened meanwhile is not ours to close.
         if (ui.GetUI(UIType.DoubleUI) == Node) ui.Close(UIType.DoubleUI, true);

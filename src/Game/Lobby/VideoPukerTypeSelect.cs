@@ -109,7 +109,7 @@ public sealed class VideoPukerTypeSelect : Behaviour, ITouristGuide, IDragHandle
         page.obj.Rect.Position = _pageShowPos;
         _showQueue.Add(page);
         InitChangePageButton();
-        SchudleManger.instance.Schudle(PlaceMarker, 0.1f);
+        this.After(0.1f, PlaceMarker);
 
         _lobby = VideoPukerDating.instance;
         if (_lobby != null) _lobby.onFishLoading += StartToruiGuide;
@@ -119,7 +119,6 @@ public sealed class VideoPukerTypeSelect : Behaviour, ITouristGuide, IDragHandle
     {
         if (instance == this) instance = null;
         if (_lobby != null) _lobby.onFishLoading -= StartToruiGuide;
-        if (SchudleManger.HasInstance) SchudleManger.instance.UnSchudle(PlaceMarker);
         if (MessageManger.HasInstance) MessageManger.instance.RemoveEvent(ProjectMessage.UpdateDollerCount, OnPurseChanged);
     }
 
@@ -180,7 +179,8 @@ public sealed class VideoPukerTypeSelect : Behaviour, ITouristGuide, IDragHandle
         if (leaving != null && leaving != next)
         {
             Tween.MoveTo(leaving.obj, forward ? _reduceShowPos : _addShowPos, PageMoveTime, world: true);
-            SchudleManger.instance.Schudle(() => PutAway(leaving), PageMoveTime);
+            // The page belongs to the screen, so either going cancels the put-away.
+            SchudleManger.instance.Schudle(leaving.obj, () => PutAway(leaving), PageMoveTime);
         }
 
         var dot = DotOf(_nowPage);
@@ -203,7 +203,7 @@ public sealed class VideoPukerTypeSelect : Behaviour, ITouristGuide, IDragHandle
 
     private void PutAway(LevelPage page)
     {
-        if (!IsAlive || !page.obj.IsAlive || _showQueue.Contains(page)) return;
+        if (_showQueue.Contains(page)) return;
         page.obj.SetActive(false);
         _canUsePageObj.Add(page);
     }
@@ -299,7 +299,6 @@ public sealed class VideoPukerTypeSelect : Behaviour, ITouristGuide, IDragHandle
 
     private void PlaceMarker()
     {
-        if (!IsAlive) return;
         var dot = DotOf(_nowPage);
         if (dot != null && _point != null) _point.Rect.Position = dot.Rect.Position;
     }

@@ -87,7 +87,7 @@ public class LoadingPukerListCtrl : Behaviour
         if (gone == null) return;
         Tween.MoveTo(gone, gone.Rect.Position + new Vector2(Units(300), 0), 1f, world: true);
         Fade(gone, 1, 0, 0.5f, 0.5f);
-        SchudleManger.instance.Schudle(() => Node.Destroy(gone), 1f);
+        SchudleManger.instance.Schudle(gone, () => Node.Destroy(gone), 1f);
     }
 
     // Colour from white at one opacity to white at another, after a delay.

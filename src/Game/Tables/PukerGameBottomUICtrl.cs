@@ -36,6 +36,7 @@ public class PukerGameBottomUICtrl : Behaviour
     private Action? _onDoubleStart;
     private Action<bool>? _onDoubleEnd;
     private Action<int, object?>? _onCoins;
+    private TimerHandle _autoDouble;
 
     public Button? dealButton => _dealButton;
     public Button? betOneButton => _bet1button;
@@ -125,7 +126,7 @@ public class PukerGameBottomUICtrl : Behaviour
         // Shown only when asked for; its list is scrolled to the chosen level once it has its sizes.
         picker?.HiddenPanel();
         var level = _defleatYaZhuIndex + 1;
-        SchudleManger.instance.Schudle(() => { if (picker != null && picker.IsAlive) picker.ReBuildPanle(level); }, 0.1f);
+        if (picker != null) SchudleManger.instance.Schudle(picker, () => picker.ReBuildPanle(level), 0.1f);
     }
 
     /// <summary>Hands one deal plays: the chosen hand count on the multi-hand table, else one.</summary>
@@ -168,7 +169,8 @@ public class PukerGameBottomUICtrl : Behaviour
         if (VideoPukerDataMannager.nowBreauceWinTimes != 0 && VideoPukerDataMannager.isAutoDouble)
         {
             SetInteractable(_dealButton, false);
-            SchudleManger.instance.Schudle(AutoDouble, autoDoubleDelay);
+            // One wait at a time: a hand that ends while one is pending does not start a second.
+            if (!_autoDouble.IsPending) _autoDouble = this.After(autoDoubleDelay, AutoDouble);
         }
         RefreshCoins();
         SetDealSprite(_dealSprite);
@@ -243,7 +245,6 @@ public class PukerGameBottomUICtrl : Behaviour
 
     private void AutoDouble()
     {
-        if (!IsAlive) return;
         // The in-table double-up may have started meanwhile; it keeps Deal off until it is decided.
         if (VideoPukerDataMannager.gameNowState != VideoPukerGameState.Double) SetInteractable(_dealButton, true);
         if (_canDouble) StakeWin();

@@ -66,7 +66,7 @@ public class PukerHeadRwardShowUICtrl : Behaviour
     protected override void Start()
     {
         BuildGrid();
-        SchudleManger.instance.Schudle(MarkBetColumn, 0.1f);
+        this.After(0.1f, MarkBetColumn);
         if (_winCountTipText != null) _winCountTipText.text = "0";
         _winCountTip?.SetActive(false);
         ShowGamePointText(PlayerGlobalData.PlayerDollarCount);
@@ -113,10 +113,7 @@ public class PukerHeadRwardShowUICtrl : Behaviour
         _ => 23,
     };
 
-    private void MarkBetColumn()
-    {
-        if (IsAlive) ShowPurpleBack(VideoPukerDataMannager.nowBreauceTimes - 1);
-    }
+    private void MarkBetColumn() => ShowPurpleBack(VideoPukerDataMannager.nowBreauceTimes - 1);
 
     // ----- the grid -----
 

@@ -106,8 +106,8 @@ public class PukerListCtrl : Behaviour
         {
             var card = cards[i];
             if (daley == -1 || i == 0 && daley >= 0) { card.ShowFace(speed); continue; }
-            // Each flip is its own closure, so the scheduler keeps them apart.
-            SchudleManger.instance.Schudle(() => { if (card.IsAlive) card.ShowFace(speed); }, i * daley);
+            // The card owns its flip: a card taken away meanwhile is not turned.
+            SchudleManger.instance.Schudle(card, () => card.ShowFace(speed), i * daley);
         }
     }
 

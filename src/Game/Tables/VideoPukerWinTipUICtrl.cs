@@ -49,12 +49,11 @@ public class VideoPukerWinTipUICtrl : Behaviour
         _winText = Node.Find("Content/WinText")?.GetComponent<Text>();
         _light = Node.Find("Content/Light");
         if (_winText != null) _winText.text = "0";
-        SchudleManger.instance.Schudle(Reveal, RevealDelay);
+        this.After(RevealDelay, Reveal);
     }
 
     private void Reveal()
     {
-        if (!IsAlive) return;
         var sound = _nowTipIndex switch
         {
             1 => SoundType.big_win,
@@ -67,7 +66,7 @@ public class VideoPukerWinTipUICtrl : Behaviour
         _light?.SetActive(true);
         foreach (var spin in Node.GetComponentsInChildren<RotationBack>(true)) spin.enabled = true;
         _countTime = 0;
-        SchudleManger.instance.Schudle(Close, ShowTime);
+        this.After(ShowTime, Close);
     }
 
     protected override void Update()
@@ -81,12 +80,12 @@ public class VideoPukerWinTipUICtrl : Behaviour
 
     private void Close()
     {
-        if (!IsAlive || _closing) return;
+        if (_closing) return;
         _closing = true;
         if (_winText != null) _winText.text = PlayerGlobalData.GetMonoyString(_nowWInCount, ',', 3);
         _countTime = -1;
         _showAnimaion?.PlayBackward();
-        SchudleManger.instance.Schudle(Finish, CloseTime);
+        this.After(CloseTime, Finish);
     }
 
     private void Finish()

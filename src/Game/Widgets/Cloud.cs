@@ -32,6 +32,6 @@ public sealed class Cloud
         else { starPos = near; endPos = far; }
         obj.Rect.LocalPosition = new Vector2(starPos.X, starPos.Y);
         Tween.MoveTo(obj, new Vector2(endPos.X, endPos.Y), moveTime);
-        SchudleManger.instance.Schudle(() => onMoveFinish?.Invoke(this), moveTime);
+        SchudleManger.instance.Schudle(obj, () => onMoveFinish?.Invoke(this), moveTime);
     }
 }

@@ -103,18 +103,16 @@ public sealed class FlockItem : Behaviour
 
     private void OnHeadMoveStateChange(FlockItem leader)
     {
-        if (!IsAlive) return;
         // The motion as it is now, so the follower retraces each leg even when the leader turns again before it reacts.
         var s = leader.speed;
         var rot = leader.Rect.LocalRotation;
         var scale = leader.Rect.LocalScale;
-        SchudleManger.instance.Schudle(() =>
+        this.After(reactionTime, () =>
         {
-            if (!IsAlive) return;
             speed = s;
             Rect.LocalRotation = rot;
             Rect.LocalScale = scale;
-        }, reactionTime);
+        });
     }
 
     protected override void Update()

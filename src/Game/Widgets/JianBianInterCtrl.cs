@@ -11,7 +11,8 @@ public static class JianBianInterCtrl
         if (node == null || !node.IsAlive) return;
         node.Rect.LocalScale = startScale;
         Tween.ScaleTo(node, endScale, time);
-        if (callback != null) SchudleManger.instance.Schudle(callback, time);
+        // The pop-up owns its callback: one destroyed meanwhile is not called back for.
+        SchudleManger.instance.Schudle(node, callback, time);
     }
 
     /// <summary>Uniform scales, as the pop-ups use (0 to 1 to open, 1 to 0 to close).</summary>

@@ -79,6 +79,29 @@ public class HighCardTests : DoubleUpTest
     }
 
     [Fact]
+    public void A_screen_closed_before_its_pick_is_decided_leaves_the_next_entry_alone()
+    {
+        Enter(Win, game: 1);
+        Press(Key.D1);
+        Seconds(0.1);
+        Click("Clloect");
+        Seconds(0.55);
+        Assert.False(ScreenOpen);
+        // The pick would have been decided 1 s after the tap, on whatever screen is open by then.
+        var next = Enter(300, game: 1);
+        var purse = Purse;
+        Seconds(1.5);
+        Assert.True(ScreenOpen);
+        Assert.Same(next, DoubleUICtrl.instance);
+        Assert.False(next.isClosing);
+        Assert.Equal(300, next.nowWinCount);
+        Assert.Equal(purse, Purse);
+        Assert.All(Cards, c => Assert.False(FaceUp(c)));
+        Assert.DoesNotContain(SoundsPlayed, s => s.Contains("double_win", StringComparison.Ordinal) || s.Contains("double_lose", StringComparison.Ordinal));
+        Assert.DoesNotContain(Log.RecentLines, l => l.StartsWith("error:", StringComparison.Ordinal) || l.StartsWith("warning:", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_turning_card_s_shadow_narrows_with_it()
     {
         Enter(Win, game: 1);

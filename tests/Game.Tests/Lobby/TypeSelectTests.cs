@@ -313,6 +313,38 @@ public class TypeSelectTests : FrameworkTest
     }
 
     [Fact]
+    public void ATileOpenedWhileThePagesOrTheMarkerStillMoveLeavesNothingToRunLater()
+    {
+        UseRules(16, 10, 5);   // two dots, neither where the marker is laid out
+        ServeTables();
+        var select = Open();
+        var leaving = Content("GameSelect").Children.Single(p => p.ActiveSelf);
+        Press(Key.Right);
+        Seconds(0.2);
+        Press(Key.D1);
+        Assert.Equal(9, PlayerGlobalData.gameNowPlayLevel);
+        Assert.False(select.IsAlive);
+        Seconds(1);
+        // Put away, it would have been hidden for reuse.
+        Assert.True(leaving.ActiveSelf);
+
+        // Reopened on page 2, the marker goes to its dot a moment after the start.
+        UIManager.instance.Close(UIType.VideoPukerGameMain);
+        UIManager.instance.OpenUI(UIType.VideoPukerTypeSelectUI);
+        var screen = Screen;
+        Tick();
+        var point = screen.Find("Content/PagePoint/Point")!;
+        var dot = screen.Find("Content/PagePoint/PointBack")!.GetChild(1);
+        var before = point.Rect.AnchoredPosition;
+        Assert.NotEqual(dot.Rect.Position, point.Rect.Position);
+        Press(Key.D2);
+        Assert.Equal(10, PlayerGlobalData.gameNowPlayLevel);
+        Seconds(0.5);
+        Assert.Equal(before, point.Rect.AnchoredPosition);
+        Assert.Equal(0, LogCount("error:"));
+    }
+
+    [Fact]
     public void KeysPageOpenATileAndGoBack()
     {
         ServeTables();

@@ -90,6 +90,23 @@ public class CardRowTests : TableTest
         Assert.All(Row.pukerCtrls, c => Assert.False(c.Node.Find("Face")!.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(false, 4)]   // one card taken away: the others still turn
+    [InlineData(true, 1)]    // the table closed: only the first card, turned at once, was heard
+    public void AFlipWaitingForACardThatIsGoneNeverHappens(bool closeTable, int flips)
+    {
+        OpenTable(1);
+        Row.SetBackAndFace(true);
+        var cards = Row.pukerCtrls.ToList();
+        Row.ShowPukersFace(1, 0.2f);
+        Frames();
+        if (closeTable) UIManager.instance.Close(UIType.VideoPukerGameMain);
+        else Node.Destroy(cards[2].Node);
+        Seconds(1.5);
+        Assert.Equal(flips, SoundCount(SoundType.card_flip));
+        if (!closeTable) Assert.All(cards.Where(c => c != cards[2]), c => Assert.True(c.Node.Find("Face")!.ActiveSelf));
+    }
+
     [Fact]
     public void TheRowRanksItsCardsPlainly()
     {

@@ -163,4 +163,22 @@ public class DoubleUpTests : TableTest
         Assert.Equal(VideoPukerGameState.None, VideoPukerDataMannager.gameNowState);
         Assert.Equal(purse, Purse);
     }
+
+    [Fact]
+    public void LeavingTheTableDuringTheAutoDoubleWaitKeepsTheWinAndANewTableIsLeftAlone()
+    {
+        Open(true);
+        PlayHand(PairOfAces);
+        var purse = Purse;
+        Key(Quarlindo.Runtime.Key.Escape);
+        Frames();
+        Assert.Null(UIManager.instance.GetUI(UIType.VideoPukerGameMain));
+        // Back at once, while the old bar's wait would still run.
+        OpenTable(1);
+        Seconds(1.5);
+        Assert.Null(DoubleScreen);
+        Assert.Equal(purse, Purse);
+        Assert.True(Bar.dealButton!.interactable);
+        Assert.DoesNotContain(Log.RecentLines, l => l.StartsWith("error:", StringComparison.Ordinal));
+    }
 }

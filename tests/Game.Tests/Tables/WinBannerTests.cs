@@ -61,4 +61,23 @@ public class WinBannerTests : TableTest
         Seconds(4);
         Assert.Equal(1, calls);
     }
+
+    [Theory]
+    [InlineData(0.3, 0)]   // before the reveal
+    [InlineData(2.0, 1)]   // counting up
+    [InlineData(3.9, 1)]   // playing out, the call back still to come
+    public void ABannerDestroyedEarlyDoesNothingMoreAndNeverCallsBack(double destroyedAt, int soundsBefore)
+    {
+        var calls = 0;
+        VideoPukerWinTipUICtrl.ShowWinTip(1, 900, () => calls++);
+        var banner = UIManager.instance.GetUI(UIType.VideoPukerWinTip)!;
+        Seconds(destroyedAt);
+        Assert.Equal(soundsBefore, SoundCount(SoundType.big_win));
+        UIManager.instance.Close(UIType.VideoPukerWinTip);
+        Assert.False(banner.IsAlive);
+        Seconds(6);
+        Assert.Equal(0, calls);
+        Assert.Equal(soundsBefore, SoundCount(SoundType.big_win));
+        Assert.DoesNotContain(Log.RecentLines, l => l.StartsWith("error:", StringComparison.Ordinal));
+    }
 }

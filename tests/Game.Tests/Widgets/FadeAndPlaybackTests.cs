@@ -85,6 +85,14 @@ public class FadeAndPlaybackTests : WidgetTest
         Assert.Equal(Vector2.One, panel.Rect.LocalScale);
         Assert.Single(calls);
         Assert.InRange(calls[0], 0.29, 0.33);
+
+        // A pop-up destroyed while it closes is not called back for.
+        var gone = AddNode("Gone");
+        JianBianInterCtrl.JianBianByScale(gone, 1f, 0f, 0.3f, () => calls.Add(Now));
+        Seconds(0.1);
+        Node.Destroy(gone);
+        Seconds(0.5);
+        Assert.Single(calls);
     }
 
     private static Animation AnimatedNode(out Node target)

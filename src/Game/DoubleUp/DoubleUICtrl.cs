@@ -105,11 +105,13 @@ public sealed class DoubleUICtrl : Behaviour
         MessageManger.SendMessage(ProjectMessage.UpdateDollerCount);
     }
 
-    protected override void Update()
+    protected override void Start() => ScreenStack.instance.Add(Node, OnBackKey);
+
+    // Esc collects, as Close does; the screen keeps the key even while closing, so the table under it never sees it.
+    private bool OnBackKey()
     {
-        if (_uiIsClose || !Input.BackPressed) return;
-        Input.UseKey(Key.Escape);
-        if (_collectButton != null && _collectButton.IsInteractable()) OnClickCollect();
+        if (!_uiIsClose && _collectButton != null && _collectButton.IsInteractable()) OnClickCollect();
+        return true;
     }
 
     protected override void OnDestroy()

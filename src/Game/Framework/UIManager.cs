@@ -4,7 +4,8 @@ namespace Quarlindo.Game;
 
 /// <summary>
 /// Opens screens by their table entry: one live copy per screen under the UI root, brought to the front
-/// and handed to the opener's callback; closed by hiding or destroying.
+/// and handed to the opener's callback; closed by hiding or destroying. Every screen shown is on the
+/// <see cref="ScreenStack"/>, which routes the back key and knows which screen is on top.
 /// </summary>
 [LayoutName("UIManager")]
 public sealed class UIManager : SingleObject<UIManager>
@@ -70,6 +71,7 @@ public sealed class UIManager : SingleObject<UIManager>
         var node = item.uiObj;
         if (node == null || !node.IsAlive) return;
         node.SetAsLastSibling();
+        ScreenStack.instance.Add(node);
         if (item.type != null && node.GetComponent(item.type) == null) node.AddComponent(item.type);
         item.callBack?.Invoke(node);
     }

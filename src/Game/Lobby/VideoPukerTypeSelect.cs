@@ -70,6 +70,7 @@ public sealed class VideoPukerTypeSelect : Behaviour, ITouristGuide, IDragHandle
         _leftButton?.onClick.AddListener(ReducePage);
         _rightButton?.onClick.AddListener(AddPage);
         backButton?.onClick.AddListener(OnClickBack);
+        ScreenStack.instance.Add(Node, OnBackKey);
         _pointBack = Node.Find("Content/PagePoint/PointBack");
         _point = Node.Find("Content/PagePoint/Point");
         _coinText = Node.Find("Content/Coin/Count")?.GetComponent<Text>();
@@ -367,14 +368,7 @@ public sealed class VideoPukerTypeSelect : Behaviour, ITouristGuide, IDragHandle
 
     // ----- keyboard -----
 
-    private bool IsFrontScreen()
-    {
-        var parent = Node.Parent;
-        if (parent == null) return true;
-        for (int i = Node.SiblingIndex + 1; i < parent.ChildCount; i++)
-            if (parent.GetChild(i).ActiveInHierarchy) return false;
-        return true;
-    }
+    private bool IsFrontScreen() => ScreenStack.instance.IsTop(Node);
 
     // Off, like paging, while a tutorial step points at something.
     private void ReadKeys()
@@ -387,11 +381,13 @@ public sealed class VideoPukerTypeSelect : Behaviour, ITouristGuide, IDragHandle
             if ((_nowPage - 1) * PageSlots + k <= VideoPukerDataMannager.nowLevelCount) OnLevelClick(k - 1);
             return;
         }
-        if (Input.BackPressed)
-        {
-            Input.UseKey(Key.Escape);
-            OnClickBack();
-        }
+    }
+
+    // Esc is the back control, and off with the other keys during a tutorial step.
+    private bool OnBackKey()
+    {
+        if (canChangePage) OnClickBack();
+        return true;
     }
 
     // ----- tutorial hooks -----

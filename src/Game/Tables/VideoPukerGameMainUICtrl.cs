@@ -56,6 +56,7 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
     protected override void Awake()
     {
         instance = this;
+        ScreenStack.instance.Add(Node, OnBackKey);
         // A table opened straight from its layout (developer runs) plays its own type's first level.
         if (GameTypeMannager.gamePlayType == GamePalyType.None) GameTypeMannager.gamePlayType = OwnPlayType;
         if (PlayerGlobalData.gameNowPlayLevel <= 0) PlayerGlobalData.gameNowPlayLevel = 1;
@@ -537,18 +538,12 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
 
     private static readonly Key[] CardKeys = [Key.D1, Key.D2, Key.D3, Key.D4, Key.D5];
 
-    /// <summary>Keys at the table: 1-5 tap a card, Space/Enter Deal/Draw, B Bet One, M Bet Max, Esc back.
+    /// <summary>Keys at the table: 1-5 tap a card, Space/Enter Deal/Draw, B Bet One, M Bet Max (Esc: <see cref="OnBackKey"/>).
     /// A key does what a click on its control would, so it is ignored wherever that control is.</summary>
     protected virtual void HandleKeys()
     {
         if (!IsTopScreen()) return;
         var bar = PukerGameBottomUICtrl.instance is { IsAlive: true } b ? b : null;
-        if (Input.BackPressed)
-        {
-            if (YaZhuPanelCtrl.instance is { IsAlive: true } picker && picker.Node.ActiveInHierarchy) picker.HiddenPanel();
-            else Head?.OnClickBackButton();
-            return;
-        }
         var row = Row0;
         for (var i = 0; i < CardKeys.Length; i++)
         {
@@ -562,18 +557,18 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         if (Input.GetKeyDown(Key.M)) Press(bar.betMaxButton);
     }
 
+    /// <summary>Esc reaches the table only when nothing lies over it (an open bet-level picker takes it first): Home.</summary>
+    protected virtual bool OnBackKey()
+    {
+        Head?.OnClickBackButton();
+        return true;
+    }
+
     private static void Press(Button? button)
     {
         if (button != null && button.IsActiveAndEnabled && button.IsInteractable()) button.onClick.Invoke();
     }
 
     /// <summary>No other screen (banner, double-up, shop, tutorial step) lies over the table.</summary>
-    protected bool IsTopScreen()
-    {
-        var parent = Node.Parent;
-        if (parent == null) return true;
-        for (var i = Node.SiblingIndex + 1; i < parent.ChildCount; i++)
-            if (parent.GetChild(i).ActiveSelf && parent.GetChild(i).IsAlive) return false;
-        return true;
-    }
+    protected bool IsTopScreen() => ScreenStack.instance.IsTop(Node);
 }

@@ -42,6 +42,7 @@ public class YaZhuPanelCtrl : Behaviour, IBeginDragHandler, IDragHandler, IEndDr
     {
         instance = this;
         Find();
+        ScreenStack.instance.Add(Node, () => { HiddenPanel(); return true; }, coversBelow: false);
     }
 
     private void Find()

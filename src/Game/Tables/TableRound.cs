@@ -33,6 +33,7 @@ public sealed class TableRound
     private bool _dealt;
     private bool _drawn;
     private bool _freeRide;
+    private bool _freeRideRolled;
     private bool _doubleOffered;
     private int _doublePick = -1;
 
@@ -214,6 +215,8 @@ public sealed class TableRound
     {
         if (Phase != RoundPhase.Drawing) return false;
         Phase = RoundPhase.Announcing;
+        _freeRide = false;
+        _freeRideRolled = false;
         long times = 0;
         foreach (var hand in PaidHands())
         {
@@ -247,10 +250,11 @@ public sealed class TableRound
     /// <summary>The ladder goes on to its next level: the level just paid won, or a free ride came up.</summary>
     public bool CanClimb => Phase == RoundPhase.Announcing && Rules.IsLadder && BelowTop && (LastDrawWon || _freeRide);
 
-    /// <summary>After a lost ladder level below the top, a roll (0 to 1) under <see cref="FreeRideChance"/> lets the round climb anyway.</summary>
+    /// <summary>After a lost ladder level below the top, one roll (0 to 1) under <see cref="FreeRideChance"/> lets the round climb anyway.</summary>
     public bool TryFreeRide(float roll)
     {
-        if (Phase != RoundPhase.Announcing || !Rules.IsLadder || !BelowTop || LastDrawWon || _freeRide) return false;
+        if (Phase != RoundPhase.Announcing || !Rules.IsLadder || !BelowTop || LastDrawWon || _freeRideRolled) return false;
+        _freeRideRolled = true;
         _freeRide = roll < FreeRideChance;
         return _freeRide;
     }
@@ -260,7 +264,6 @@ public sealed class TableRound
     {
         if (!CanClimb) return false;
         Level++;
-        _freeRide = false;
         _dealt = false;
         Phase = RoundPhase.Dealing;
         return true;

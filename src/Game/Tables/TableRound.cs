@@ -245,7 +245,7 @@ public sealed class TableRound
 
     // ----- the ladder -----
 
-    private bool BelowTop => Level + 1 < Rules.LevelMultipliers.Length;
+    private bool BelowTop => Level + 1 < Math.Min(Rules.LevelMultipliers.Length, _hands.Count);
 
     /// <summary>The ladder goes on to its next level: the level just paid won, or a free ride came up.</summary>
     public bool CanClimb => Phase == RoundPhase.Announcing && Rules.IsLadder && BelowTop && (LastDrawWon || _freeRide);

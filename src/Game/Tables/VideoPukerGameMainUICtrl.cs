@@ -3,8 +3,9 @@ using Quarlindo.Runtime;
 namespace Quarlindo.Game;
 
 /// <summary>
-/// The single-hand table and the base of the multi-hand and multi-strike tables: takes the stake, deals,
-/// lets the player hold, draws, pays by the level's paytable and reports every step through its callbacks.
+/// The single-hand table and the base of the multi-hand and multi-strike tables: shows the round that
+/// <see cref="TableRound"/> plays (stake, deal, holds, draw, pay), animates the cards between its steps
+/// and reports every step through its callbacks.
 /// </summary>
 [LayoutName("VideoPukerGameMainUICtrl")]
 public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
@@ -16,7 +17,7 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
     public static readonly int[] GuideDrawPukers = [11, 52, 12, 124, 83];
 
     /// <summary>Levels from this one on pay 20 % more.</summary>
-    public const int BonusLevel = 43;
+    public const int BonusLevel = TableRound.BonusLevel;
 
     /// <summary>Seconds of the screen's fade-in.</summary>
     public float fadeInTime = 0.5f;
@@ -28,35 +29,44 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
     [RuntimeState] public Action<bool>? onPukerDoubleEnd;
     [RuntimeState] public Action? onPlayerDataUpdate;
 
-    /// <summary>Completed hands since the last interstitial on this screen.</summary>
-    [RuntimeState] public int dealTimer;
-
     protected Node? _pukerLists;
     protected VideoPukerRewardManarger? _mRwardManager;
-    protected int _nowSpinTimesState;
     protected int _nowDoubleTimes;
 
-    // The in-table double-up: a won hand may be played for double, again after each won pick.
-    private bool _canTableDouble;
-    private bool _doublePicked;
-    private bool _handRunning;
     private Button? _highCardButton;
     private Node? _dealerMark;
     private CanvasGroup? _fade;
     private float _fadeTime = -1;
 
+    /// <summary>Completed hands since the last interstitial on this screen.</summary>
+    public int dealTimer
+    {
+        get => Round.HandsSinceAdvert;
+        set => Round.HandsSinceAdvert = value;
+    }
+
     public VideoPukerRewardManarger? rewardManager => _mRwardManager;
 
-    /// <summary>0 while waiting for a deal, 1 while the dealt cards wait for the draw.</summary>
-    public int nowSpinTimesState => _nowSpinTimesState;
+    /// <summary>The round this table plays; made with the table, dealing from <see cref="rewardManager"/>.</summary>
+    protected TableRound Round { get; private set; } = null!;
+
+    protected RoundPhase Phase => Round.Phase;
+
+    /// <summary>How this table's round is staked and paid.</summary>
+    protected virtual TableRoundRules RoundRules => TableRoundRules.SingleHand;
+
+    /// <summary>0 while waiting for a deal, 1 while the dealt cards turn up and wait for the draw.</summary>
+    public int nowSpinTimesState => Phase is RoundPhase.Dealing or RoundPhase.Holding ? 1 : 0;
 
     /// <summary>From the deal until the drawn hand is paid and announced.</summary>
-    public bool handRunning => _handRunning;
+    public bool handRunning => Round.HandRunning;
 
     protected override void Awake()
     {
         instance = this;
         ScreenStack.instance.Add(Node, OnBackKey);
+        _mRwardManager = new VideoPukerRewardManarger();
+        Round = new TableRound(_mRwardManager, RoundRules);
         // A table opened straight from its layout (developer runs) plays its own type's first level.
         if (GameTypeMannager.gamePlayType == GamePalyType.None) GameTypeMannager.gamePlayType = OwnPlayType;
         if (PlayerGlobalData.gameNowPlayLevel <= 0) PlayerGlobalData.gameNowPlayLevel = 1;
@@ -77,7 +87,7 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         SoundManager.instance.PlayVideoPukerSound(SoundType.background, true, true);
         TouristGuideManager.ToristGuide(3, this);
         InitGameMain();
-        _mRwardManager = new VideoPukerRewardManarger();
+        Round.SetHands(RoundHands());
         _fadeTime = 0;
         onPukerDoubleEnd += OnPukerDoubleEnd;
         _highCardButton = Node.Find("HighCard")?.GetComponent<Button>();
@@ -87,6 +97,9 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         ChildStart();
         VideoPukerTestUICtrl.RegiseterReward(_mRwardManager);
     }
+
+    /// <summary>The hands of the round, hand 0 first: here the rows of <see cref="lineCtrls"/>.</summary>
+    protected virtual IEnumerable<IRoundHand> RoundHands() => lineCtrls.Select(row => (IRoundHand)new RowHand(row));
 
     protected override void OnDestroy()
     {
@@ -116,8 +129,8 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         {
             case 3:
                 Spin();
-                if (_nowSpinTimesState == 1) row?.ReSetPukerNumber(GuideDealPukers);
-                SchudleManger.instance.Schudle(() => { if (IsAlive) VideoPukerGameMainToruiGuide.instance?.ContiuneGuide(); }, GetWaitTime(0));
+                if (Phase == RoundPhase.Dealing) row?.ReSetPukerNumber(GuideDealPukers);
+                ContinueGuideAfter(GetWaitTime(0));
                 break;
             case 4:
                 row?[0]?.SetSelect(true);
@@ -128,16 +141,18 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
                 VideoPukerGameMainToruiGuide.instance?.ContiuneGuide();
                 break;
             case 6:
-                var drawing = _nowSpinTimesState == 1;
+                var drawing = Phase == RoundPhase.Holding;
                 Spin();
                 if (drawing) row?.ReSetPukerNumber(GuideDrawPukers);
-                SchudleManger.instance.Schudle(() => { if (IsAlive) VideoPukerGameMainToruiGuide.instance?.ContiuneGuide(); }, 2f);
+                ContinueGuideAfter(2f);
                 break;
             case 7:
                 VideoPukerDataMannager.isAutoDouble = true;
                 break;
         }
     }
+
+    private void ContinueGuideAfter(float seconds) => this.After(seconds, () => VideoPukerGameMainToruiGuide.instance?.ContiuneGuide());
 
     // ----- overridable steps -----
 
@@ -160,38 +175,38 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         SetPukersCanSelect(false);
     }
 
-    /// <summary>The Deal/Draw action: deals on the first press of a hand, draws on the second.</summary>
+    /// <summary>The Deal/Draw action: deals between hands, draws while the dealt cards wait; any other time it does nothing.</summary>
     public virtual void Spin()
     {
-        if (VideoPukerDataMannager.gameNowState == VideoPukerGameState.Double) return;
-        if (_nowSpinTimesState != 0)
+        switch (Phase)
         {
-            _nowSpinTimesState++;
-            if (_nowSpinTimesState == 2) Draw();
-            return;
+            case RoundPhase.Holding:
+                Draw();
+                return;
+            case RoundPhase.WaitingForDeal:
+                break;
+            default:
+                return;
         }
         if (!CheckCanSpin())
         {
             BuyCoinAndDiamonShopUICtrl.Show(1, OnBuyCoins);
             return;
         }
-        _nowSpinTimesState = 1;
         Deal();
     }
 
-    public virtual bool CheckCanSpin() =>
-        PlayerGlobalData.PlayerDollarCount >= (long)VideoPukerDataMannager.nowBreauceBet * VideoPukerDataMannager.nowBreauceTimes;
+    public virtual bool CheckCanSpin() => Round.CanAfford;
 
     public virtual void DoSpinBeforThing()
     {
-        VideoPukerDataMannager.nowBreauceWinDollarCount = 0;
-        PlayerGlobalData.PlayerDollarCount -= (long)VideoPukerDataMannager.nowBreauceBet * VideoPukerDataMannager.nowBreauceTimes;
-        CallPlayerDataUpdate();
+        if (Round.TakeStake()) CallPlayerDataUpdate();
     }
 
     public virtual float GetIntervalTime() => VideoPukerDataMannager.nowSpinPukerSpeed;
 
-    /// <summary>Shows the win banner for a big win; <paramref name="callback"/> runs when it has closed (at once without one).</summary>
+    /// <summary>Shows the win banner for a big win; <paramref name="callback"/> runs when it has closed (at once without one).
+    /// Nothing runs if the table goes away first.</summary>
     public virtual void ShowWInTip(Action? callback)
     {
         long bet = VideoPukerDataMannager.nowBreauceBet;
@@ -204,11 +219,7 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
             callback?.Invoke();
             return;
         }
-        SchudleManger.instance.Schudle(() =>
-        {
-            if (IsAlive) VideoPukerWinTipUICtrl.ShowWinTip(index, win, callback);
-            else callback?.Invoke();
-        }, 1f);
+        this.After(1f, () => VideoPukerWinTipUICtrl.ShowWinTip(index, win, callback));
     }
 
     /// <summary>Banner class of a win: 1 from 10 stakes, 2 from 20, 3 from 30; 0 below (or with no stake).</summary>
@@ -219,56 +230,29 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         return ratio >= 30 ? 3 : ratio >= 20 ? 2 : ratio >= 10 ? 1 : 0;
     }
 
-    /// <summary>The last hand's win in full (the shared 32-bit count is capped).</summary>
-    protected long LastWin { get; private set; }
+    /// <summary>The round's win in full (the shared 32-bit count is capped).</summary>
+    protected long LastWin => Round.RoundWin;
 
     public virtual void CaculatReward()
     {
-        long sum = 0;
-        for (var i = 0; i < lineCtrls.Count; i++)
-        {
-            var r = _mRwardManager?.GetRewardTimes(lineCtrls[i].GetPukerNumbers()) ?? 0;
-            Log.Info("now get reward Index is: " + r);
-            if (r <= 0) continue;
-            VideoPukerDataMannager.nowBreauceWinTimesIndex = r - 1;
-            sum += VideoPukerDataMannager.GetRewarTimesByBetTimes(r - 1);
-        }
-        VideoPukerDataMannager.nowBreauceWinTimes = (int)Math.Min(sum, int.MaxValue);
-        var win = VideoPukerDataMannager.nowBreauceBet * sum;
-        if (PlayerGlobalData.gameNowPlayLevel >= BonusLevel) win = VipBonus.Apply(win);
-        LastWin = win;
-        VideoPukerDataMannager.nowBreauceWinDollarCount = (int)Math.Min(win, int.MaxValue);
-        PlayerGlobalData.PlayerDollarCount += win;
-        CallPlayerDataUpdate();
+        if (Round.Pay()) CallPlayerDataUpdate();
     }
 
     public virtual int OnPukerNeedChangePukerNumer(PukerListCtrl pukerList, int pukerId) => _mRwardManager?.GetPuker() ?? 11;
 
     public virtual void OnPukerSelectStateChnage(PukerListCtrl listCtrl, int index)
     {
-        if (VideoPukerDataMannager.gameNowState != VideoPukerGameState.Double) return;
         var row = Row0;
-        if (listCtrl != row || index < 1 || index > 4 || _doublePicked || row == null) return;
+        if (row == null || listCtrl != row || !Round.PickTableDouble(index)) return;
         // One pick per play: the others cannot change the outcome any more.
-        _doublePicked = true;
         for (var k = 1; k < 5; k++) row.SetPukerCanSelect(false, k);
         row.ShowPukerByIndex(index, false, 1);
         row.ShowHiddenPukerSelectMark(false, index);
-        SchudleManger.instance.Schudle(() =>
+        this.After(0.5f, () =>
         {
-            if (!IsAlive) return;
             for (var k = 1; k < 5; k++) if (k != index) row.ShowPukerByIndex(k, false, 1);
-            SchudleManger.instance.Schudle(() =>
-            {
-                if (!IsAlive) return;
-                var isWin = row[index]!.pukerNumber > row[0]!.pukerNumber;
-                VideoPukerDataMannager.gameNowState = VideoPukerGameState.None;
-                _dealerMark?.SetActive(false);
-                row.ClearnAllPukerSelect(false);
-                onPukerDoubleEnd?.Invoke(isWin);
-                RefreshHighCard();
-            }, 0.5f);
-        }, 0.5f);
+            this.After(0.5f, () => DecideTableDouble(row));
+        });
     }
 
     // ----- the round -----
@@ -279,19 +263,17 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
 
     private void Deal()
     {
-        _handRunning = true;
+        if (!Round.BeginDeal()) return;
         DoSpinBeforThing();
         onPukerStartSpin?.Invoke(1);
-        _mRwardManager?.ResetCanUsePuker();
-        RestPukersState(-1);
-        RestPukersNumber(-1);
+        Round.DealHands();
         PukersShowFace(1, GetIntervalTime(), -1);
-        SchudleManger.instance.Schudle(DealFinished, GetWaitTime(0));
+        this.After(GetWaitTime(0), DealFinished);
     }
 
     private void DealFinished()
     {
-        if (!IsAlive) return;
+        if (!Round.FinishDeal()) return;
         onPukerEndSpin?.Invoke(1);
         SetPukersCanSelect(true);
         AutoHold();
@@ -300,38 +282,30 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
     /// <summary>Holds the paying cards of a dealt winning hand.</summary>
     protected virtual void AutoHold()
     {
-        var row = Row0;
-        if (row == null || _mRwardManager == null) return;
-        if (_mRwardManager.GetRewardTimes(row.GetPukerNumbers()) <= 0) return;
-        var hold = VideoPukerRewardManarger.GetPukerIndexByRewardTime(row.GetPukerNumbers(), VideoPukerDataMannager.nowBreausTingYongPukers);
-        foreach (var card in row.pukerCtrls)
-            if (hold.Contains(card.pukerNumber)) card.SetSelect(true);
-        SoundManager.instance.PlayVideoPukerSound(SoundType.may_win);
+        if (Round.AutoHold()) SoundManager.instance.PlayVideoPukerSound(SoundType.may_win);
     }
 
     private void Draw()
     {
+        if (!Round.BeginDraw()) return;
         onPukerStartSpin?.Invoke(2);
-        _nowSpinTimesState = 0;
         SetPukerShowBackOrFace(true);
         SetPukersCanSelect(false);
-        RestPukersNumber(-1);
-        PlayerGlobalData.PlayerNowPlayThisGameTimes++;
-        SchudleManger.instance.Schudle(DrawFlip, 0.3f);
+        Round.DrawHands();
+        this.After(0.3f, DrawFlip);
     }
 
     private void DrawFlip()
     {
-        if (!IsAlive) return;
         PukersShowFace(1, GetIntervalTime(), -1);
         var wait = GetWaitTime(0);
         if (wait <= 0) FinishHand();
-        else SchudleManger.instance.Schudle(FinishHand, wait);
+        else this.After(wait, FinishHand);
     }
 
     private void FinishHand()
     {
-        if (!IsAlive) return;
+        if (Phase != RoundPhase.Drawing) return;
         CountInterstitial();
         CaculatReward();
         if (VideoPukerDataMannager.nowBreauceWinDollarCount > 0) SoundManager.instance.PlayVideoPukerSound(SoundType.win);
@@ -351,27 +325,29 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
 
     private void HandDone()
     {
+        // The banner calls back when it closes, which may be after the table has gone.
         if (!IsAlive) return;
-        _handRunning = false;
-        _canTableDouble = VideoPukerDataMannager.nowBreauceWinDollarCount > 0;
+        Round.EndHand();
         onPukerEndSpin?.Invoke(2);
         RefreshHighCard();
     }
 
     private void CountInterstitial()
     {
-        dealTimer++;
         var ads = AdsSuperManager.instance;
-        if (dealTimer >= 50)
+        switch (Round.CountFinishedHand())
         {
-            if (ads.InterAdIsLoad())
-            {
+            case AdvertCue.Preload:
+                ads.LoadInterAd();
+                break;
+            case AdvertCue.Due when ads.InterAdIsLoad():
                 ads.ShowInterAd(() => AdsSuperManager.instance.LoadInterAd());
-                dealTimer = 0;
-            }
-            else ads.LoadInterAd();
+                Round.AdvertShown();
+                break;
+            case AdvertCue.Due:
+                ads.LoadInterAd();
+                break;
         }
-        else if (dealTimer == 2) ads.LoadInterAd();
     }
 
     private void OnPukerStartSpin(int times)
@@ -381,7 +357,6 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         head?.HiddenHightLightLine();
         head?.HiddenRewardTip();
         _nowDoubleTimes = 0;
-        _canTableDouble = false;
         VideoPukerDataMannager.nowBreauceWinTimes = 0;
         VideoPukerDataMannager.nowBreauceWinDollarCount = 0;
         RefreshHighCard();
@@ -395,24 +370,22 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
 
     // ----- in-table double-up -----
 
-    /// <summary>A pick-a-higher-card game on row 0 for the win of the hand just played.</summary>
+    /// <summary>A pick-a-higher-card game on row 0 for the win of the hand just played; only after a won hand.</summary>
     public void ShowDouble()
     {
         var row = Row0;
-        if (row == null || _mRwardManager == null || VideoPukerDataMannager.gameNowState == VideoPukerGameState.Double) return;
+        if (row == null || !Round.BeginTableDouble()) return;
         var head = Head;
         head?.HiddenRewardTip();
         head?.HiddenWinText();
         row.ClearnAllPukerSelect(false);
         row.SetBackAndFace(true);
-        row.SetDounblePuker(_mRwardManager.GetDoublePuker());
-        _doublePicked = false;
+        row.SetDounblePuker(Round.Dealer.GetDoublePuker());
         onPukerDoubleStart?.Invoke();
         VideoPukerDataMannager.gameNowState = VideoPukerGameState.Double;
         RefreshHighCard();
-        SchudleManger.instance.Schudle(() =>
+        this.After(0.5f, () =>
         {
-            if (!IsAlive) return;
             row.ShowPukerByIndex(0, false, 1);
             _dealerMark?.SetActive(true);
             row.SetPukerCanSelect(false, 0);
@@ -421,7 +394,17 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
                 row.SetPukerCanSelect(true, k);
                 row.ShowHiddenPukerSelectMark(false, k);
             }
-        }, 0.5f);
+        });
+    }
+
+    private void DecideTableDouble(PukerListCtrl row)
+    {
+        var isWin = Round.TableDoubleWon;
+        VideoPukerDataMannager.gameNowState = VideoPukerGameState.None;
+        _dealerMark?.SetActive(false);
+        row.ClearnAllPukerSelect(false);
+        onPukerDoubleEnd?.Invoke(isWin);
+        RefreshHighCard();
     }
 
     /// <summary>The in-table double-up may start now: a won hand is finished, its win still in play and not staked elsewhere.</summary>
@@ -429,10 +412,7 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
     {
         get
         {
-            if (_handRunning || _nowSpinTimesState != 0 || !_canTableDouble) return false;
-            if (VideoPukerDataMannager.gameNowState == VideoPukerGameState.Double) return false;
-            var win = VideoPukerDataMannager.nowBreauceWinDollarCount;
-            if (win <= 0 || win > int.MaxValue / 2) return false;
+            if (!Round.CanTableDouble) return false;
             // Once the bar has staked the win on the double-up screen it is no longer in the purse.
             var bar = PukerGameBottomUICtrl.instance;
             return bar == null || !bar.IsAlive || bar.canDouble || _nowDoubleTimes > 0;
@@ -455,25 +435,21 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
     {
         var head = Head;
         var win = VideoPukerDataMannager.nowBreauceWinDollarCount;
+        if (!Round.EndTableDouble()) return;
         if (isWin)
         {
             head?.ShowTip("You Win");
             if (_nowDoubleTimes == 5) _nowDoubleTimes = 0;
             SoundManager.instance.PlayVideoPukerSound(SoundType.double_win + _nowDoubleTimes);
             _nowDoubleTimes++;
-            PlayerGlobalData.PlayerDollarCount += win;
-            VideoPukerDataMannager.nowBreauceWinDollarCount = win * 2;
             head?.ShowWinText(win * 2);
-            CallPlayerDataUpdate();
         }
         else
         {
             head?.ShowTip("You lost");
             head?.HiddenWinText();
-            PlayerGlobalData.PlayerDollarCount -= win;
-            _canTableDouble = false;
-            CallPlayerDataUpdate();
         }
+        CallPlayerDataUpdate();
     }
 
     // ----- rows -----

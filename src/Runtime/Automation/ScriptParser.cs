@@ -40,7 +40,8 @@ public static class ScriptParser
                     var sp = afterVerb.IndexOfAny(new[] { ' ', '\t' });
                     args = sp < 0 ? new[] { afterVerb, "" } : new[] { afterVerb[..sp], afterVerb[(sp + 1)..] };
                 }
-                else args = new[] { afterVerb };
+                // An empty expected-error text would excuse every error.
+                else args = verb == "expect-error" && afterVerb.Length == 0 ? Array.Empty<string>() : new[] { afterVerb };
             }
             if (args.Length < ar.Min || args.Length > ar.Max) { error = $"line {i + 1}: '{verb}' takes {ar.Min}{(ar.Max != ar.Min ? "+" : "")} argument(s)"; return steps; }
             bool Num(string s) => double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _);

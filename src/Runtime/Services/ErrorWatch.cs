@@ -46,6 +46,11 @@ public sealed class ErrorWatch : IDisposable
         lock (_gate) if (_open) _unexpected.Add(line);
     }
 
+    internal bool Declared(ExpectedError e)
+    {
+        lock (_gate) return _declared.Contains(e);
+    }
+
     internal void Declare(ExpectedError e, bool owner)
     {
         lock (_gate)

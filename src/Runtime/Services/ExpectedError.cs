@@ -2,8 +2,8 @@ namespace Quarlindo.Runtime;
 
 /// <summary>
 /// An error a test or a script provokes on purpose: while open, error lines containing <see cref="Text"/>
-/// count against no <see cref="ErrorWatch"/>. It closes when disposed or when a watch that was open at its
-/// declaration ends; the watch that was innermost then reports it when no such line came.
+/// count against none of the <see cref="ErrorWatch"/>es that were open at its declaration. It closes when
+/// disposed or when one of them ends; the one that was innermost reports it when no such line came.
 /// </summary>
 public sealed class ExpectedError : IDisposable
 {

@@ -2,7 +2,7 @@ namespace Quarlindo.Runtime;
 
 /// <summary>
 /// Plain log lines to standard error and to a rolling file in the data folder. Error lines also go to every
-/// open <see cref="ErrorWatch"/> unless an open <see cref="ExpectedError"/> excuses them.
+/// open <see cref="ErrorWatch"/> that no open <see cref="ExpectedError"/> declared during its life excuses.
 /// </summary>
 public static class Log
 {
@@ -62,8 +62,8 @@ public static class Log
 
     /// <summary>
     /// Declares that error lines containing <paramref name="text"/> are provoked on purpose: they count against
-    /// no watch until the declaration is disposed or a watch open now ends; the innermost open watch reports
-    /// it if no such line came.
+    /// none of the watches open now (a watch opened later, such as a script's, still sees them) until the
+    /// declaration is disposed or one of those watches ends; the innermost of them reports it if no such line came.
     /// </summary>
     public static ExpectedError Expect(string text)
     {
@@ -92,9 +92,10 @@ public static class Log
         {
             if (error)
             {
-                var excuse = Expected.Find(e => e.Matches(line));
-                if (excuse != null) excuse.Count++;
-                else foreach (var w in Watches) w.Record(line);
+                var excuses = Expected.FindAll(e => e.Matches(line));
+                foreach (var e in excuses) e.Count++;
+                foreach (var w in Watches)
+                    if (!excuses.Exists(w.Declared)) w.Record(line);
             }
             Recent.Add(line);
             if (Recent.Count > 2000) Recent.RemoveRange(0, 1000);

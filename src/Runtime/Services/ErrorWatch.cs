@@ -63,14 +63,14 @@ public sealed class ErrorWatch : IDisposable
     /// <summary>Stops watching and closes every expectation declared while it was open.</summary>
     public void Dispose()
     {
-        ExpectedError[] owned;
+        ExpectedError[] declared;
         lock (_gate)
         {
             if (!_open) return;
             _open = false;
-            owned = _declared.ToArray();
+            declared = _declared.ToArray();
         }
-        foreach (var e in owned) e.Dispose();
+        foreach (var e in declared) e.Dispose();
         Log.Forget(this);
     }
 }

@@ -2,7 +2,7 @@ using Quarlindo.Runtime;
 
 namespace Quarlindo.Game;
 
-/// <summary>What the executable calls before the first frame: makes the game's components and content known to the runtime.</summary>
+/// <summary>What the executable calls before the first frame: puts the game's statics back as at launch and makes its components and content known to the runtime.</summary>
 public static class GameEntry
 {
     /// <summary>The start-up layout: a "Canvas" with its "UIRoot" and the node that starts the game.</summary>
@@ -10,6 +10,8 @@ public static class GameEntry
 
     public static void Install(bool warmFirstScreen = false)
     {
+        // A run starts from the launch state even when another ran before it in this process.
+        GameState.ResetForNewRun();
         ComponentTypes.Register(typeof(GameEntry).Assembly);
         Layout.EnsureRegistered();
         ContentRegistry.Install();

@@ -25,11 +25,7 @@ public class LayoutCheckTests
     public void TheLayoutLoadsAndFindsEveryNodeItsControllersLookUp(string path)
     {
         Resources.SetRoot(Resources.FindAssetsFolder());
-        Prefs.OpenInMemory();
-        Log.EchoToStderr = false;
-        Log.ClearRecent();
-        Scene.Reset();
-        MessageManger.ClearnMessage();
+        FreshRun.Start();
         Audio.Backend = new SilentAudioBackend();
         GameEntry.Install();
         GameTypeMannager.gamePlayType = GamePalyType.VideoPukers;
@@ -58,7 +54,7 @@ public class LayoutCheckTests
         finally
         {
             NodePath.Missed = null;
-            Scene.Reset();
+            FreshRun.End();
         }
     }
 

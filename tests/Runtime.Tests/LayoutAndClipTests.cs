@@ -19,6 +19,7 @@ public class LayoutAndClipTests
     public void ABadLayoutDoesNotLoadAndOneLineNamesTheFileAndNode(string json, string expected)
     {
         TestScene.Fresh();
+        Log.Expect(expected);
         Assert.Null(Layout.LoadOrLog("Prefabs/Bad", json));
         var line = Assert.Single(Log.RecentLines);
         Assert.Contains("Prefabs/Bad", line);

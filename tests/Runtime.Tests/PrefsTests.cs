@@ -40,6 +40,7 @@ public class PrefsTests
         var dir = TempDir();
         Log.EchoToStderr = false;
         File.WriteAllText(Path.Combine(dir, Prefs.FileName), "{ not json");
+        Log.Expect("stored values unreadable");
         Prefs.Open(dir);
         Assert.Empty(Prefs.Keys);
         var aside = Directory.GetFiles(dir, Prefs.FileName + ".broken-*");

@@ -5,12 +5,13 @@ namespace Quarlindo.Runtime.Tests;
 
 public class ScriptTests
 {
-    private static (int exit, string? failure, string output) Run(string script)
+    private static (int exit, string? failure, string output) Run(string script, Action? beforeFirstFrame = null)
     {
         var steps = ScriptParser.Parse(script, out var err);
         Assert.Null(err);
         var output = new StringWriter();
         var runner = new ScriptRunner(steps, TestScene.Step, _ => { }, output);
+        beforeFirstFrame?.Invoke();
         var host = new GameHost(runner);
         var exit = HeadlessHost.Run(host, TestScene.Step, 100_000);
         return (exit, runner.Failure, output.ToString());
@@ -72,6 +73,45 @@ public class ScriptTests
         Assert.Contains(what, failure);
     }
 
+    // A button whose listener throws: the event catches it and logs an error.
+    private static void BrokenButton()
+    {
+        var b = TestScene.Add("Broken", Scene.Current.Find("Panel"));
+        b.Rect.SizeDelta = new Vector2(100, 60);
+        b.Rect.AnchoredPosition = new Vector2(0, -200);
+        b.AddComponent<Image>();
+        b.AddComponent<Button>().onClick.AddListener(() => throw new InvalidOperationException("wiring broke"));
+    }
+
+    [Theory]
+    [InlineData("frames 1\nclick Panel/Broken\nframes 3", 1, "script line 2: click Panel/Broken: error: event listener failed: System.InvalidOperationException: wiring broke")]
+    [InlineData("expect-error wiring broke\nclick Panel/Broken\nframes 3", 0, null)]
+    [InlineData("expect-error something else\nclick Panel/Broken\nframes 3", 1, "script line 2: click Panel/Broken: error: event listener failed")]
+    [InlineData("click Panel/Btn\nexpect-error wiring broke\nframes 3", 1, "script: expected an error containing \"wiring broke\", none was logged")]
+    public void AnErrorLoggedDuringAStepFailsTheRunUnlessTheScriptExpectsIt(string script, int exit, string? failure)
+    {
+        Scene1(out _);
+        BrokenButton();
+        // Excuses this test, not the script, which has its own watch.
+        if (script.Contains("click Panel/Broken", StringComparison.Ordinal)) Log.Expect("wiring broke");
+        var (code, why, _) = Run(script);
+        Assert.Equal(exit, code);
+        if (failure == null) Assert.Null(why);
+        else Assert.StartsWith(failure, why);
+    }
+
+    [Theory]
+    [InlineData("frames 2", 1)]
+    [InlineData("expect-error start-up broke\nframes 2", 0)]
+    public void AnErrorOfTheStartUpCountsAsWell(string script, int exit)
+    {
+        Scene1(out _);
+        Log.Expect("start-up broke");
+        var (code, why, _) = Run(script, () => Log.Error("start-up broke"));
+        Assert.Equal(exit, code);
+        if (exit == 1) Assert.Equal("script: error: start-up broke", why);
+    }
+
     [Fact]
     public void ACoveredControlIsNotPressed()
     {
@@ -90,6 +130,7 @@ public class ScriptTests
     [InlineData("key Hyper", "unknown key")]
     [InlineData("expect-active A maybe", "bad argument")]
     [InlineData("click", "takes")]
+    [InlineData("expect-error", "takes")]
     public void MalformedScriptsAreRefusedBeforeTheyRun(string script, string expected)
     {
         ScriptParser.Parse("# ok\n" + script, out var err);

@@ -11,6 +11,7 @@ public abstract class SingleObject<T> : Behaviour where T : SingleObject<T>, new
     public const string HostName = "[GameManager]";
 
     protected static T? m_Instance;
+    private static bool _enrolled;
 
     public static T instance
     {
@@ -20,11 +21,7 @@ public abstract class SingleObject<T> : Behaviour where T : SingleObject<T>, new
             m_Instance = null;
 
             var found = Scene.Current.FindActive<T>();
-            if (found != null)
-            {
-                m_Instance = found;
-                return found;
-            }
+            if (found != null) return Keep(found);
 
             var host = Scene.Current.FindNodeByName(HostName);
             if (host == null)
@@ -34,9 +31,19 @@ public abstract class SingleObject<T> : Behaviour where T : SingleObject<T>, new
                 host.KeepAcrossScreens = true;
             }
             // Awake of the new service runs inside AddComponent, before we hand it out.
-            m_Instance = host.AddComponent<T>();
-            return m_Instance;
+            return Keep(host.AddComponent<T>());
         }
+    }
+
+    // Each service type enrols its reset the first time it holds a service: a new run starts without one.
+    private static T Keep(T service)
+    {
+        if (!_enrolled)
+        {
+            _enrolled = true;
+            GameState.OnReset(() => m_Instance = null);
+        }
+        return m_Instance = service;
     }
 
     /// <summary>True once a live service exists, without making one.</summary>

@@ -5,6 +5,7 @@ public abstract class SingleSysObj<T> where T : SingleSysObj<T>, new()
 {
     private static T? _instance;
     private static readonly object temp = new();
+    private static bool _enrolled;
 
     public static T instance
     {
@@ -14,6 +15,9 @@ public abstract class SingleSysObj<T> where T : SingleSysObj<T>, new()
             {
                 if (_instance == null)
                 {
+                    // Enrolled once per type, when it first holds an object: a new run makes a fresh one.
+                    if (!_enrolled) GameState.OnReset(() => { lock (temp) _instance = null; });
+                    _enrolled = true;
                     _instance = new T();
                     _instance.Init();
                 }

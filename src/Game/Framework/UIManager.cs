@@ -32,6 +32,9 @@ public sealed class UIManager : SingleObject<UIManager>
         }
     }
 
+    /// <summary>Drops the kept UI root, as at launch.</summary>
+    internal static void ForgetRoot() => m_UIRoot = null;
+
     public void OpenUI(GameAsset? asset, Type? type = null, Action<Node>? callback = null, Node? parent = null)
     {
         if (asset == null) return;

@@ -12,6 +12,13 @@ public sealed class AdsSuperManager : SingleObject<AdsSuperManager>
     public static bool IsCloseAds;
     private static bool isInit;
 
+    /// <summary>Adverts on and not yet started, as at launch.</summary>
+    internal static void ResetForNewRun()
+    {
+        IsCloseAds = false;
+        isInit = false;
+    }
+
     public void Init()
     {
         if (isInit) return;

@@ -12,8 +12,11 @@ public class PukerHeadRwardShowUICtrl : Behaviour
 {
     public static PukerHeadRwardShowUICtrl? instance;
 
-    public static string[] tipStrings =
+    /// <summary>The line names before any level is shown.</summary>
+    public static readonly IReadOnlyList<string> LaunchTipStrings =
         ["Jacks or better", "Two pairs", "3 of kind", "Straight", "Flush", "Full house", "4 of a kind", "Straight flush", "Royal Flush"];
+
+    public static string[] tipStrings = [.. LaunchTipStrings];
 
     /// <summary>Height and font size of a paytable line for up to 11 lines.</summary>
     public float lineHeight = 30f;

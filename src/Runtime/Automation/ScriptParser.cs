@@ -10,7 +10,7 @@ public static class ScriptParser
         ["wait"] = (1, 1), ["frames"] = (1, 1), ["click"] = (1, 1), ["drag"] = (4, 4), ["key"] = (1, 1),
         ["type"] = (1, int.MaxValue), ["clock"] = (1, 1), ["expect-text"] = (1, int.MaxValue), ["expect-active"] = (2, 2),
         ["expect-exists"] = (1, 1), ["expect-missing"] = (1, 1), ["store"] = (1, 1), ["dump"] = (1, 1),
-        ["screenshot"] = (1, 1), ["quit"] = (0, 0),
+        ["screenshot"] = (1, 1), ["quit"] = (0, 0), ["expect-error"] = (1, int.MaxValue),
     };
 
     /// <summary>The steps, or an error naming the first bad line.</summary>
@@ -31,7 +31,7 @@ public static class ScriptParser
             var verb = parts[0].ToLowerInvariant();
             var args = parts[1..];
             if (!Arity.TryGetValue(verb, out var ar)) { error = $"line {i + 1}: unknown step '{parts[0]}'"; return steps; }
-            if (verb is "expect-text" or "type")
+            if (verb is "expect-text" or "type" or "expect-error")
             {
                 // The text is the rest of the line after the path, spaces kept.
                 var afterVerb = line[parts[0].Length..].TrimStart();
@@ -40,7 +40,8 @@ public static class ScriptParser
                     var sp = afterVerb.IndexOfAny(new[] { ' ', '\t' });
                     args = sp < 0 ? new[] { afterVerb, "" } : new[] { afterVerb[..sp], afterVerb[(sp + 1)..] };
                 }
-                else args = new[] { afterVerb };
+                // An empty expected-error text would excuse every error.
+                else args = verb == "expect-error" && afterVerb.Length == 0 ? Array.Empty<string>() : new[] { afterVerb };
             }
             if (args.Length < ar.Min || args.Length > ar.Max) { error = $"line {i + 1}: '{verb}' takes {ar.Min}{(ar.Max != ar.Min ? "+" : "")} argument(s)"; return steps; }
             bool Num(string s) => double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _);

@@ -6,7 +6,9 @@ namespace Quarlindo.Runtime;
 
 /// <summary>
 /// Plays an automation script against the scene: one call before every frame feeds that frame's input and
-/// runs the checks that are due. The first failed step ends the run with exit code 1.
+/// runs the checks that are due. The first failed step ends the run with exit code 1, and so does an error
+/// logged from the runner's making to the end (start-up included) that no "expect-error" step declared;
+/// an "expect-error" text that no error line matched fails the run at its end.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -14,6 +16,8 @@ public sealed class ScriptRunner
     private readonly float _step;
     private readonly IEnumerator _run;
     private readonly Action<string> _requestScreenshot;
+    private readonly ErrorWatch _errors;
+    private ScriptStep? _current;
     private Vector2? _pointer;
 
     public ScriptRunner(List<ScriptStep> steps, float frameStep, Action<string> requestScreenshot, TextWriter? output = null)
@@ -22,6 +26,9 @@ public sealed class ScriptRunner
         _step = frameStep;
         _requestScreenshot = requestScreenshot;
         Output = output ?? Console.Out;
+        _errors = Log.WatchErrors();
+        // Declared up front, so an error of the start-up or of an early frame can be the one expected.
+        foreach (var s in steps.Where(s => s.Verb == "expect-error")) Log.Expect(s.Args[0]);
         _run = Run();
     }
 
@@ -34,14 +41,46 @@ public sealed class ScriptRunner
     public bool BeforeFrame()
     {
         if (Finished) return false;
-        if (!_run.MoveNext()) Finished = true;
+        // The frame before this one ran the step in progress.
+        if (FailOnNewErrors()) return false;
+        if (!_run.MoveNext())
+        {
+            Finished = true;
+            FailOnMissingErrors();
+        }
         if (_pointer.HasValue) Input.SetPointer(_pointer.Value);
         return !Finished;
     }
 
-    private void Fail(ScriptStep s, string what)
+    /// <summary>
+    /// Ends the run; the host calls it on the way out, also when the frames ran out first. An error logged
+    /// since the last frame, or an expected error that never came, fails it.
+    /// </summary>
+    public void Complete()
     {
-        Failure = $"script line {s.Line}: {s.Source}: {what}";
+        Finished = true;
+        if (!FailOnNewErrors()) FailOnMissingErrors();
+        _errors.Dispose();
+    }
+
+    private void FailOnMissingErrors()
+    {
+        var missing = _errors.NeverLogged;
+        if (ExitCode == 0 && missing.Count > 0) Fail(null, $"expected an error containing \"{missing[0]}\", none was logged");
+    }
+
+    private bool FailOnNewErrors()
+    {
+        var fresh = _errors.TakeNewUnexpected();
+        if (fresh.Count == 0 || ExitCode != 0) return false;
+        Fail(_current, fresh[0] + (fresh.Count > 1 ? $" (and {fresh.Count - 1} more error lines)" : ""));
+        Finished = true;
+        return true;
+    }
+
+    private void Fail(ScriptStep? s, string what)
+    {
+        Failure = s == null ? "script: " + what : $"script line {s.Line}: {s.Source}: {what}";
         Console.Error.WriteLine(Failure);
         Output.Flush();
         ExitCode = 1;
@@ -53,6 +92,7 @@ public sealed class ScriptRunner
     {
         foreach (var s in _steps)
         {
+            _current = s;
             switch (s.Verb)
             {
                 case "wait":
@@ -162,6 +202,8 @@ public sealed class ScriptRunner
                 case "screenshot":
                     _requestScreenshot(s.Args[0]);
                     yield return null;
+                    break;
+                case "expect-error":
                     break;
                 case "quit":
                     yield break;

@@ -43,6 +43,8 @@ public sealed class GameHost : IHostedGame
     public void Shutdown()
     {
         Prefs.Save();
+        // After the save, so a failed save fails a scripted run too.
+        Script?.Complete();
         Log.Info("stored values flushed; bye");
     }
 }

@@ -19,14 +19,7 @@ public class DoubleUpTableScriptTests : TableTest
         Runtime.GameRandom.Seed(d.Get("seed", 1));
         OpenTable(d.Get("level", 1), d.Get("purse", 10_000));
         DoubleUICtrl.nextDoubleUseType = d.Get("game", -1);
-        try
-        {
-            Assert.True(VideoPukerDataMannager.isAutoDouble);
-            Assert.Equal(expected, TableScripts.Run(file));
-        }
-        finally
-        {
-            DoubleUICtrl.nextDoubleUseType = -1;
-        }
+        Assert.True(VideoPukerDataMannager.isAutoDouble);
+        Assert.Equal(expected, TableScripts.Run(file));
     }
 }

@@ -10,10 +10,6 @@ public abstract class DoubleUpTest : FrameworkTest
 {
     protected readonly SilentAudioBackend Sounds = new();
 
-    private readonly int _win = VideoPukerDataMannager.nowBreauceWinDollarCount;
-    private readonly int _winTimes = VideoPukerDataMannager.nowBreauceWinTimes;
-    private readonly bool _autoDouble = VideoPukerDataMannager.isAutoDouble;
-
     protected DoubleUpTest()
     {
         Audio.Backend = Sounds;
@@ -21,14 +17,6 @@ public abstract class DoubleUpTest : FrameworkTest
         GameEntry.Install();
         ContentRegistry.Install(diskCache: false, warmUp: false);
         MakeUIRoot();
-    }
-
-    protected override void Cleanup()
-    {
-        DoubleUICtrl.nextDoubleUseType = -1;
-        VideoPukerDataMannager.nowBreauceWinDollarCount = _win;
-        VideoPukerDataMannager.nowBreauceWinTimes = _winTimes;
-        VideoPukerDataMannager.isAutoDouble = _autoDouble;
     }
 
     protected static long Purse

@@ -1,10 +1,12 @@
 using Quarlindo.Runtime;
+using Quarlindo.Tests;
 
 namespace Quarlindo.Game.Tests;
 
 /// <summary>
 /// A fresh scene per test, in-memory stored values, a silent sound device and test-only assets served by a
-/// provider (shipped files are switched off so they cannot shadow them). Global state is put back after.
+/// provider (shipped files are switched off so they cannot shadow them). Global state is put back after, and
+/// an error logged from set-up to tear-down fails the test unless it declared it (<see cref="Log.Expect"/>).
 /// </summary>
 public abstract class FrameworkTest : IDisposable
 {
@@ -15,18 +17,13 @@ public abstract class FrameworkTest : IDisposable
     private readonly int _frameRate = Device.TargetFrameRate;
     private readonly int _sleep = Device.SleepTimeout;
     private readonly IAudioBackend _audio = Audio.Backend;
-    private readonly GamePalyType _playType = GameTypeMannager.gamePlayType;
-    private readonly System.Numerics.Vector3 _worldRate = PlayerGlobalData.localToWorldRate;
 
     protected readonly TestAssets Assets = new();
 
     protected FrameworkTest()
     {
-        Prefs.OpenInMemory();
-        Log.EchoToStderr = false;
-        Log.ClearRecent();
-        Scene.Reset();
-        MessageManger.ClearnMessage();
+        TestErrors.BeginFixture(this);
+        FreshRun.Start();
         Audio.Backend = new SilentAudioBackend();
         Resources.SetRoot(null);
         Resources.ClearProviders();
@@ -45,11 +42,9 @@ public abstract class FrameworkTest : IDisposable
         Device.TargetFrameRate = _frameRate;
         Device.SleepTimeout = _sleep;
         Audio.Backend = _audio;
-        GameTypeMannager.gamePlayType = _playType;
-        PlayerGlobalData.localToWorldRate = _worldRate;
-        MessageManger.ClearnMessage();
-        Scene.Reset();
+        FreshRun.End();
         GC.SuppressFinalize(this);
+        TestErrors.EndFixture();
     }
 
     protected static void Frames(int n = 1)

@@ -200,6 +200,7 @@ public class SchedulerTests : FrameworkTest
     {
         var runs = 0;
         void Boom() { runs++; throw new InvalidOperationException("boom"); }
+        Log.Expect("scheduled callback failed: System.InvalidOperationException: boom");
         S.Schudle(Boom, 0.1f);
         Seconds(0.3);
         S.Schudle(Boom, 0.1f);

@@ -84,26 +84,21 @@ public class ScreenManagerTests : FrameworkTest
         var folder = AppConstString.videoPukerGameMainPrefabs;
         Assets.Layout(folder + "2", """{ "name": "Table", "children": [ { "name": "SingleHand" } ] }""");
         Assets.Layout(folder + "3", """{ "name": "Table", "children": [ { "name": "MultiHand" } ] }""");
-        var saved = UIType.VideoPukerGameMain.layoutPath;
-        try
-        {
-            UIType.VideoPukerGameMain.layoutPath = folder + 2;
-            UI.OpenUI(UIType.VideoPukerGameMain);
-            var single = UI.GetUI(UIType.VideoPukerGameMain)!;
-            UIType.VideoPukerGameMain.layoutPath = folder + 3;
-            UI.OpenUI(UIType.VideoPukerGameMain);
-            var multi = UI.GetUI(UIType.VideoPukerGameMain)!;
+        UIType.VideoPukerGameMain.layoutPath = folder + 2;
+        UI.OpenUI(UIType.VideoPukerGameMain);
+        var single = UI.GetUI(UIType.VideoPukerGameMain)!;
+        UIType.VideoPukerGameMain.layoutPath = folder + 3;
+        UI.OpenUI(UIType.VideoPukerGameMain);
+        var multi = UI.GetUI(UIType.VideoPukerGameMain)!;
 
-            Assert.NotSame(single, multi);
-            Assert.True(single.IsAlive);
-            Assert.NotNull(single.Find("SingleHand"));
-            Assert.NotNull(multi.Find("MultiHand"));
+        Assert.NotSame(single, multi);
+        Assert.True(single.IsAlive);
+        Assert.NotNull(single.Find("SingleHand"));
+        Assert.NotNull(multi.Find("MultiHand"));
 
-            UI.Close(UIType.VideoPukerGameMain);   // the path last set
-            Assert.False(multi.IsAlive);
-            Assert.True(single.IsAlive);
-        }
-        finally { UIType.VideoPukerGameMain.layoutPath = saved; }
+        UI.Close(UIType.VideoPukerGameMain);   // the path last set
+        Assert.False(multi.IsAlive);
+        Assert.True(single.IsAlive);
     }
 
     [Fact]

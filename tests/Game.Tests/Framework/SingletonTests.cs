@@ -90,9 +90,11 @@ public class SingletonTests : FrameworkTest
     [Fact]
     public void PlainSingletonInitRunsOnceUnderContention()
     {
+        // Each test starts a new run, which starts without the object.
+        var before = SlowSysObj.Inits;
         var seen = new SlowSysObj[16];
         Parallel.For(0, seen.Length, new ParallelOptions { MaxDegreeOfParallelism = 16 }, i => seen[i] = SlowSysObj.instance);
-        Assert.Equal(1, SlowSysObj.Inits);
+        Assert.Equal(before + 1, SlowSysObj.Inits);
         Assert.All(seen, s => Assert.Same(seen[0], s));
     }
 }

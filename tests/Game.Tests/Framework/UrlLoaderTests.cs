@@ -44,6 +44,7 @@ public class UrlLoaderTests : FrameworkTest
         var url = "file://" + Path.Combine(_dir, "missing.png");
         var answers = new List<Sprite?>();
         W.LoadSprite(url, s => answers.Add(s));
+        Log.Expect("sprite callback failed: System.InvalidOperationException: caller broke");
         W.LoadSprite(url, _ => throw new InvalidOperationException("caller broke"));
         W.LoadSprite(url, s => answers.Add(s));
         FramesUntil(() => answers.Count == 2);

@@ -1,57 +1,46 @@
 using Quarlindo.App;
 using Quarlindo.Runtime;
+using Quarlindo.Tests;
 
 namespace Quarlindo.Game.Tests;
 
 /// <summary>
 /// The scripts of tests/Game.Tests/Scripts run against the whole game started as `videopoker --headless
-/// --data-dir DIR` starts it; a second start with the same folder stands for a restart.
+/// --data-dir DIR` starts it; a second start with the same folder stands for a restart. Nothing may log an error.
 /// </summary>
 public class SelectScriptTests : IDisposable
 {
-    private static readonly string TablePathAtLaunch = UIType.VideoPukerGameMain.layoutPath;
     private readonly string _data = Path.Combine(Path.GetTempPath(), $"select-{Guid.NewGuid():N}");
     private readonly string? _assets = Resources.AssetsRoot;
     private readonly string _persistent = Device.PersistentDataPath;
 
-    public SelectScriptTests() => Log.EchoToStderr = false;
+    public SelectScriptTests()
+    {
+        TestErrors.BeginFixture(this);
+        Log.EchoToStderr = false;
+    }
 
     public void Dispose()
     {
         Log.CloseFile();
         Prefs.OpenInMemory();
-        ForgetLaunchState();
         Resources.ClearProviders();
         Resources.SetRoot(_assets);
         Device.PersistentDataPath = _persistent;
-        Scene.Reset();
+        FreshRun.End();
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
         GC.SuppressFinalize(this);
+        TestErrors.EndFixture();
     }
 
-    // What a new process starts without: the statics that screens leave behind.
-    private static void ForgetLaunchState()
-    {
-        VideoPukerTypeSelect.ForgetLastPage();
-        GameTypeMannager.gamePlayType = GamePalyType.None;
-        PlayerGlobalData.gameNowPlayLevel = 0;
-        UIType.VideoPukerGameMain.layoutPath = TablePathAtLaunch;
-    }
-
-    /// <summary>Starts the game on the test's data folder and plays the script; its "store" lines come back.</summary>
+    /// <summary>Starts the game on the test's data folder (the start-up puts the game's statics back as at launch) and plays the script; its "store" lines come back.</summary>
     private List<string> Launch(string script)
     {
-        ForgetLaunchState();
         Resources.ClearProviders();
-        Log.ClearRecent();
         Startup.Services(new AppOptions { Headless = true, DataDir = _data, Seed = 7 });
         Startup.FirstLayout(null);
         try { return TableScripts.Run(script); }
-        finally
-        {
-            Log.CloseFile();
-            Assert.DoesNotContain(Log.RecentLines, l => l.StartsWith("error:", StringComparison.Ordinal));
-        }
+        finally { Log.CloseFile(); }
     }
 
     private static string PurseOnScreen() =>

@@ -10,7 +10,6 @@ namespace Quarlindo.Game.Tests;
 public class TypeSelectTests : FrameworkTest
 {
     private const string SelectPath = "Prefabs/VideoPoker/UI/VideoPukerTypeSelect";
-    private readonly string _tablePath = UIType.VideoPukerGameMain.layoutPath;
 
     public TypeSelectTests()
     {
@@ -21,15 +20,6 @@ public class TypeSelectTests : FrameworkTest
         root.Rect.Stretch();
         root.Parent!.Rect.Stretch();
         UseRules(20, 10, 5);
-    }
-
-    protected override void Cleanup()
-    {
-        VideoPukerDataMannager.ResetRulers();
-        VideoPukerTypeSelect.ForgetLastPage();
-        UIType.VideoPukerGameMain.layoutPath = _tablePath;
-        PlayerGlobalData.gameNowPlayLevel = 0;
-        Input.Reset();
     }
 
     // Level counts of the single-hand, multi-hand and multi-strike play types.

@@ -16,14 +16,12 @@ public class PictureLookupTests : FrameworkTest
 
     public PictureLookupTests()
     {
-        PlayerGlobalData.headPicSprite = null;
         Device.PersistentDataPath = _dir;
         Resources.AddProvider(_avatars);
     }
 
     protected override void Cleanup()
     {
-        PlayerGlobalData.headPicSprite = null;
         Device.PersistentDataPath = _dataPath;
         Directory.Delete(_dir, true);
     }

@@ -78,6 +78,8 @@ public class PlayerGlobalDataTests : IDisposable
     [InlineData("1,234")]
     public void UnreadablePurseIsKeptAsideAndStartsOver(string text)
     {
+        Log.Expect($"purse text \"{text}\" is not a whole number");
+        Log.Expect("purse text \"again?\" is not a whole number");
         Prefs.SetString("PlayerDiamonCount_key2", text);
         Assert.Equal(10000, PlayerGlobalData.PlayerDollarCount);
         Assert.Equal(text, Prefs.GetString("PlayerDiamonCount_key2.unreadable", "missing"));
@@ -108,6 +110,8 @@ public class PlayerGlobalDataTests : IDisposable
         WallClock.Advance(60);
         Assert.Equal(first, PlayerGlobalData.PlayerLastGetSpecitBounsTime);
 
+        Log.Expect("bonus time stamp \"yesterday\" is not a tick count");
+        Log.Expect("bonus time stamp \"-5\" is not a tick count");
         Prefs.SetString("PlayerLastGetSpecitBounsTime", "yesterday");
         var healed = PlayerGlobalData.PlayerLastGetSpecitBounsTime;
         Assert.Equal(WallClock.Now.Ticks.ToString(), healed);
@@ -124,6 +128,7 @@ public class PlayerGlobalDataTests : IDisposable
         WallClock.Advance(3600 * 5);
         Assert.Equal(TimeSpan.FromHours(5), PlayerGlobalData.playerInstallTimeForNow);
 
+        Log.Expect("install time stamp \"not-a-moment\" is not a tick count");
         PlayerGlobalData.playerInstallAppTime = "not-a-moment";
         Assert.Equal(TimeSpan.Zero, PlayerGlobalData.playerInstallTimeForNow);
         Assert.Equal("not-a-moment", Prefs.GetString("playerInstallAppTime.unreadable"));

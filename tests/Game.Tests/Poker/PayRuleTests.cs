@@ -256,9 +256,7 @@ public class PayRuleTests
         }
         finally
         {
-            VideoPukerDataMannager.ResetRulers();
-            GameTypeMannager.gamePlayType = GamePalyType.None;
-            PlayerGlobalData.gameNowPlayLevel = 0;
+            GameState.ResetForNewRun();
         }
     }
 

@@ -14,10 +14,7 @@ public class RulesDataTests : IDisposable
 
     public void Dispose()
     {
-        VideoPukerDataMannager.ResetRulers();
-        VideoPukerDataMannager.nowBreauceTimes = 0;
-        GameTypeMannager.gamePlayType = GamePalyType.None;
-        PlayerGlobalData.gameNowPlayLevel = 0;
+        GameState.ResetForNewRun();
         Log.EchoToStderr = true;
     }
 
@@ -118,6 +115,7 @@ public class RulesDataTests : IDisposable
         tooManyChances["ratety"] = new List<object?> { 0.1, 0.2 };
         var tooManySpecial = Level();
         tooManySpecial["specil5times"] = new List<object?> { 1L, 2L, 3L, 4L, 5L, 6L, 7L, 8L, 9L, 10L };
+        for (var level = 2; level <= 8; level++) Log.Expect($"rules: play type 2 level {level} ");
         Load(new()
         {
             ["2"] = new Dictionary<string, object?>
@@ -152,6 +150,7 @@ public class RulesDataTests : IDisposable
     [InlineData("{\"2\": {\"1\": ")]
     public void UnreadableRulesTextLeavesNoLevels(string text)
     {
+        Log.Expect("rules: the rules text is not a JSON object");
         VideoPukerDataMannager.LoadRulersFromText(text);
         Use(GamePalyType.VideoPukers, 1);
         Assert.Equal(0, VideoPukerDataMannager.nowLevelCount);

@@ -34,9 +34,7 @@ public class RulesFileTests : IDisposable
 
     public void Dispose()
     {
-        VideoPukerDataMannager.ResetRulers();
-        GameTypeMannager.gamePlayType = GamePalyType.None;
-        PlayerGlobalData.gameNowPlayLevel = 0;
+        GameState.ResetForNewRun();
         Prefs.OpenInMemory();
         Log.EchoToStderr = true;
     }

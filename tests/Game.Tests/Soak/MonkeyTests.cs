@@ -1,5 +1,6 @@
 using Quarlindo.App;
 using Quarlindo.Runtime;
+using Quarlindo.Tests;
 using Xunit.Abstractions;
 
 namespace Quarlindo.Game.Tests;
@@ -8,12 +9,18 @@ namespace Quarlindo.Game.Tests;
 /// The whole game started as `videopoker --headless` starts it, played at random by <see cref="Monkey"/>.
 /// QUARLINDO_MONKEY_SECONDS, QUARLINDO_MONKEY_SEED, QUARLINDO_MONKEY_PURSE and QUARLINDO_MONKEY_FPS make a longer or other run.
 /// </summary>
-public class MonkeyTests(ITestOutputHelper output) : IDisposable
+public class MonkeyTests : IDisposable
 {
+    private readonly ITestOutputHelper _output;
     private readonly string _data = Path.Combine(Path.GetTempPath(), $"monkey-{Guid.NewGuid():N}");
     private readonly string? _assets = Resources.AssetsRoot;
     private readonly string _persistent = Device.PersistentDataPath;
-    private readonly string _tablePath = UIType.VideoPukerGameMain.layoutPath;
+
+    public MonkeyTests(ITestOutputHelper output)
+    {
+        TestErrors.BeginFixture(this);
+        _output = output;
+    }
 
     public void Dispose()
     {
@@ -22,13 +29,10 @@ public class MonkeyTests(ITestOutputHelper output) : IDisposable
         Resources.ClearProviders();
         Resources.SetRoot(_assets);
         Device.PersistentDataPath = _persistent;
-        Scene.Reset();
-        VideoPukerTypeSelect.ForgetLastPage();
-        GameTypeMannager.gamePlayType = GamePalyType.None;
-        PlayerGlobalData.gameNowPlayLevel = 0;
-        UIType.VideoPukerGameMain.layoutPath = _tablePath;
+        FreshRun.End();
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
         GC.SuppressFinalize(this);
+        TestErrors.EndFixture();
     }
 
     private static int Setting(string name, int fallback) =>
@@ -62,8 +66,8 @@ public class MonkeyTests(ITestOutputHelper output) : IDisposable
             monkey.AfterFrame(step);
         }
         trace?.Dispose();
-        output.WriteLine(monkey.Summary());
-        foreach (var f in monkey.Faults) output.WriteLine(f);
+        _output.WriteLine(monkey.Summary());
+        foreach (var f in monkey.Faults) _output.WriteLine(f);
         Assert.True(monkey.Faults.Count == 0, string.Join("\n", monkey.Faults.Take(20)));
         Assert.True(monkey.Hands > 0, "no hand was played");
     }

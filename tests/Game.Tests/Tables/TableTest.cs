@@ -1,11 +1,13 @@
 using System.Numerics;
 using Quarlindo.Runtime;
+using Quarlindo.Tests;
 
 namespace Quarlindo.Game.Tests;
 
 /// <summary>
 /// A table screen in a fresh scene: the shipped layouts and rules, the drawn pictures, in-memory stored
-/// values and a silent sound device that remembers what played. Shared state is put back after.
+/// values and a silent sound device that remembers what played. Shared state is put back after, and an error
+/// logged from set-up to tear-down fails the test unless it declared it (<see cref="Log.Expect"/>).
 /// </summary>
 public abstract class TableTest : IDisposable
 {
@@ -21,20 +23,14 @@ public abstract class TableTest : IDisposable
 
     protected TableTest()
     {
-        Prefs.OpenInMemory();
-        Log.EchoToStderr = false;
-        Log.ClearRecent();
-        Scene.Reset();
-        Input.Reset();
-        MessageManger.ClearnMessage();
+        TestErrors.BeginFixture(this);
+        FreshRun.Start();
         Audio.Backend = Sounds;
         Resources.SetRoot(Resources.FindAssetsFolder());
         Resources.ClearProviders();
         ComponentTypes.Register(typeof(GameEntry).Assembly);
         Layout.EnsureRegistered();
         ContentRegistry.Install(diskCache: false, warmUp: false);
-        VideoPukerDataMannager.ResetRulers();
-        ResetHandState();
         GameRandom.Seed(11);
         var canvas = new Node("Canvas");
         canvas.SetParent(Scene.Current.Root);
@@ -44,30 +40,13 @@ public abstract class TableTest : IDisposable
 
     public void Dispose()
     {
-        Scene.Reset();
-        Input.Reset();
-        MessageManger.ClearnMessage();
+        FreshRun.End();
         Resources.ClearProviders();
         Resources.SetRoot(_assetsRoot);
         Audio.Backend = _audio;
         Device.DevMode = _dev;
-        VideoPukerDataMannager.ResetRulers();
-        ResetHandState();
-        GameTypeMannager.gamePlayType = GamePalyType.None;
-        PlayerGlobalData.gameNowPlayLevel = 0;
         GC.SuppressFinalize(this);
-    }
-
-    private static void ResetHandState()
-    {
-        VideoPukerDataMannager.gameNowState = VideoPukerGameState.None;
-        VideoPukerDataMannager.nowBreauceBet = 0;
-        VideoPukerDataMannager.nowBreauceTimes = 1;
-        VideoPukerDataMannager.nowBreauceWinTimes = 0;
-        VideoPukerDataMannager.nowBreauceWinTimesIndex = 0;
-        VideoPukerDataMannager.nowBreauceWinDollarCount = 0;
-        VideoPukerDataMannager.nowSpinPukerSpeedlevel = 3;
-        VideoPukerDataMannager.isAutoDouble = true;
+        TestErrors.EndFixture();
     }
 
     /// <summary>Opens the single-hand table on a level the way the select screen does, and lets it start.</summary>

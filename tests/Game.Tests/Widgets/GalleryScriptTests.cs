@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Quarlindo.Runtime;
+using Quarlindo.Tests;
 
 namespace Quarlindo.Game.Tests;
 
@@ -14,14 +15,11 @@ public class GalleryScriptTests : IDisposable
 
     public GalleryScriptTests()
     {
-        Log.EchoToStderr = false;
-        Log.ClearRecent();
+        TestErrors.BeginFixture(this);
+        FreshRun.Start();
         Resources.ClearProviders();
         Resources.SetRoot(Resources.FindAssetsFolder());
-        Prefs.OpenInMemory();
-        Scene.Reset();
         GameEntry.Install();
-        CloudCreateCtrl.moveRect = default;
     }
 
     public void Dispose()
@@ -29,9 +27,9 @@ public class GalleryScriptTests : IDisposable
         if (File.Exists(_dump)) File.Delete(_dump);
         Resources.ClearProviders();
         Resources.SetRoot(_assets);
-        CloudCreateCtrl.moveRect = default;
-        Scene.Reset();
+        FreshRun.End();
         GC.SuppressFinalize(this);
+        TestErrors.EndFixture();
     }
 
     private static void Open(string layout)
@@ -116,7 +114,6 @@ public class GalleryScriptTests : IDisposable
         var box = FindIn(clip, "Box").GetProperty("rect");
         var stage = FindIn(clip, "Stage").GetProperty("rect");
         Assert.InRange(box[0].GetSingle() + box[2].GetSingle() / 2 - (stage[0].GetSingle() + stage[2].GetSingle() / 2), -112f, -108f);
-        Assert.DoesNotContain(Log.RecentLines, l => l.StartsWith("error:", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -167,7 +164,6 @@ public class GalleryScriptTests : IDisposable
         Assert.Equal(FlockItemType.Head, leader.type);
         Assert.Equal(FlockItemType.Follow, page.Find("SeaBox/Sea/Fish1")!.GetComponent<FlockItem>()!.type);
         Assert.True(page.Find("Flips/Loop")!.GetComponent<SpriteAnimaiton>()!.isPlayIng);
-        Assert.DoesNotContain(Log.RecentLines, l => l.StartsWith("error:", StringComparison.Ordinal));
         Assert.True(new FileInfo(_dump).Length > 1000);
     }
     [Fact]

@@ -3,18 +3,14 @@ using Quarlindo.Runtime;
 
 namespace Quarlindo.Game.Tests;
 
-public class SceneUtilityTests : WidgetTest, IDisposable
+public class SceneUtilityTests : WidgetTest
 {
     private readonly int _w = Device.ScreenWidth, _h = Device.ScreenHeight;
 
-    public SceneUtilityTests() { CloudCreateCtrl.moveRect = Vector4.Zero; }
-
-    void IDisposable.Dispose()
+    protected override void Cleanup()
     {
         Device.ScreenWidth = _w;
         Device.ScreenHeight = _h;
-        CloudCreateCtrl.moveRect = Vector4.Zero;
-        base.Dispose();
     }
 
     [Fact]

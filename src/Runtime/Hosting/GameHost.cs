@@ -42,7 +42,7 @@ public sealed class GameHost : IHostedGame
 
     public void Shutdown()
     {
-        Prefs.Save();
-        Log.Info("stored values flushed; bye");
+        if (Prefs.Save()) Log.Info("stored values flushed; bye");
+        else Log.Error("stored values NOT saved: " + Prefs.SaveError);
     }
 }

@@ -56,27 +56,8 @@ public sealed class PlayerDatabase : IDisposable
     public static PlayerDatabase Open(string folder)
     {
         var path = Path.Combine(folder, FileName);
-        var problem = HeaderProblem(path);
-        if (problem == null)
-        {
-            SqliteConnection? connection = null;
-            try
-            {
-                connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
-                problem = QuickCheck(connection);
-                if (problem == null) return Prepare(connection, path);
-            }
-            catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
-            {
-                problem = "cannot be read (" + e.Message + ")";
-            }
-            catch
-            {
-                connection?.Dispose();
-                throw;
-            }
-            connection?.Dispose();
-        }
+        var problem = HeaderProblem(path) ?? CheckProblem(path);
+        if (problem == null) return Prepare(Connect(path, SqliteOpenMode.ReadWriteCreate), path);
         var aside = MoveAside(path);
         Log.Error($"stored values: {path} {problem}; moved aside as {aside}, starting from defaults");
         return Prepare(Connect(path, SqliteOpenMode.ReadWriteCreate), path);
@@ -130,6 +111,10 @@ public sealed class PlayerDatabase : IDisposable
         }
     }
 
+    /// <summary>The first column of the first row of a query, or null when there is none.</summary>
+    public object? Scalar(string sql, params object?[] values) =>
+        (_writer ?? new TransactionWriter(_connection, null)).Scalar(sql, values);
+
     /// <summary>A command on this database (inside the open transaction, if any), for reading; dispose it.</summary>
     public SqliteCommand Command(string sql, params object?[] values) =>
         (_writer ?? new TransactionWriter(_connection, null)).Command(sql, values);
@@ -160,11 +145,7 @@ public sealed class PlayerDatabase : IDisposable
         Convert.ToInt32(GetMeta("schema." + owner) ?? 0L, CultureInfo.InvariantCulture);
 
     /// <summary>"ok", or the first problem the full integrity check finds.</summary>
-    public string IntegrityCheck()
-    {
-        using var c = Command("PRAGMA integrity_check");
-        return Convert.ToString(c.ExecuteScalar(), CultureInfo.InvariantCulture) ?? "no answer";
-    }
+    public string IntegrityCheck() => Convert.ToString(Scalar("PRAGMA integrity_check"), CultureInfo.InvariantCulture) ?? "no answer";
 
     /// <summary>Every stored value: a long, a double or a string.</summary>
     internal List<KeyValuePair<string, object>> ReadValues()
@@ -214,11 +195,7 @@ public sealed class PlayerDatabase : IDisposable
         (_writer ?? throw new InvalidOperationException("stored values are written inside a transaction"))
             .Execute($"DELETE FROM {ValuesTable}");
 
-    internal object? GetMeta(string key)
-    {
-        using var c = Command($"SELECT value FROM {MetaTable} WHERE key = $1", key);
-        return c.ExecuteScalar() is { } v and not DBNull ? v : null;
-    }
+    internal object? GetMeta(string key) => Scalar($"SELECT value FROM {MetaTable} WHERE key = $1", key);
 
     internal static void SetMeta(IDbWriter w, string key, object value) =>
         w.Execute($"INSERT INTO {MetaTable} (key, value) VALUES ($1, $2) " +
@@ -306,14 +283,25 @@ public sealed class PlayerDatabase : IDisposable
         return n == head.Length && head.AsSpan().SequenceEqual(Header) ? null : "is not an SQLite database";
     }
 
-    private static string? QuickCheck(SqliteConnection connection)
+    // Checked through a read-only connection: closing it neither folds the journal into a damaged file nor
+    // deletes the journal, so what is moved aside is exactly what was found.
+    private static string? CheckProblem(string path)
     {
-        using var c = connection.CreateCommand();
-        c.CommandText = "PRAGMA quick_check";
-        using var r = c.ExecuteReader();
-        var problems = new List<string>();
-        while (r.Read() && problems.Count < 3) problems.Add(r.GetString(0));
-        return problems is ["ok"] ? null : "fails its integrity check (" + string.Join("; ", problems) + ")";
+        if (!File.Exists(path)) return null;
+        try
+        {
+            using var connection = Connect(path, SqliteOpenMode.ReadOnly);
+            using var c = connection.CreateCommand();
+            c.CommandText = "PRAGMA quick_check";
+            using var r = c.ExecuteReader();
+            var problems = new List<string>();
+            while (r.Read() && problems.Count < 3) problems.Add(r.GetString(0));
+            return problems is ["ok"] ? null : "fails its integrity check (" + string.Join("; ", problems) + ")";
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        {
+            return "cannot be read (" + e.Message + ")";
+        }
     }
 
     // The journal files go with the database: a new database must never replay an old write-ahead log.

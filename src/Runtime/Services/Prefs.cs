@@ -104,12 +104,16 @@ public static class Prefs
         _failedSaves = 0;
     }
 
-    /// <summary>Saves what is pending and closes the database; false when something could not be saved.</summary>
+    /// <summary>
+    /// Saves what is pending and closes the database, leaving an empty store in memory; false when something could
+    /// not be saved (<see cref="SaveError"/> then still tells why).
+    /// </summary>
     public static bool Close()
     {
         var saved = Save();
-        _db?.Dispose();
-        _db = null;
+        var error = _saveError;
+        OpenInMemory();
+        _saveError = saved ? null : error;
         return saved;
     }
 

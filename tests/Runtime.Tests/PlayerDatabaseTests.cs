@@ -153,6 +153,16 @@ public class PlayerDatabaseTests : IDisposable
         Assert.Equal(1, Prefs.GetInt("n"));
         Assert.Equal(1, RowCount("rounds"));
         Assert.Null(Prefs.FilePath);
+
+        // A nested call fails with its outer one; one inside a plain transaction of the database is refused.
+        Assert.Throws<ArgumentException>(() => Prefs.Transaction(_ =>
+        {
+            Prefs.Transaction(w => { Prefs.SetInt("n", 3); w.Execute("INSERT INTO rounds VALUES (3)"); });
+            throw new ArgumentException();
+        }));
+        Assert.Equal(1, Prefs.GetInt("n"));
+        Assert.Equal(1, RowCount("rounds"));
+        Assert.Throws<InvalidOperationException>(() => Prefs.Database.RunInTransaction(_ => Prefs.Transaction(_ => { })));
     }
 
     [Fact]

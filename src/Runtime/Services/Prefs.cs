@@ -35,6 +35,7 @@ public static class Prefs
     private static string? _saveError;
     private static int _failedSaves;
     private static long _retryAtMs;
+    private static int _transactionDepth;
 
     /// <summary>How long after a failed save the end of the frame tries again.</summary>
     internal static TimeSpan RetryInterval { get; set; } = TimeSpan.FromSeconds(5);
@@ -164,7 +165,8 @@ public static class Prefs
     public static bool Save()
     {
         if (!IsDirty) return true;
-        if (_db?.InTransaction == true) return true; // the transaction's commit writes them
+        // Inside Prefs.Transaction its commit writes them; inside a transaction of another table the end of the frame does.
+        if (_db?.InTransaction == true) return _transactionDepth > 0;
         if (_db == null)
         {
             ForgetPending(); // nothing to write to
@@ -187,7 +189,8 @@ public static class Prefs
     /// Runs <paramref name="work"/> in one database transaction and commits, with it, every stored value changed
     /// before or inside it. When <paramref name="work"/> or the commit throws, the database keeps nothing of it and
     /// the stored values in memory are put back as they were before the call (changes made before it stay pending);
-    /// the exception then goes on to the caller. A call inside another one joins the outer transaction.
+    /// the exception then goes on to the caller. A call inside another one joins it and commits or fails with it; inside
+    /// <see cref="PlayerDatabase.RunInTransaction"/> it is refused (that commit would leave the values behind).
     /// <code>
     /// Prefs.Transaction(w =>
     /// {
@@ -199,13 +202,16 @@ public static class Prefs
     public static void Transaction(Action<IDbWriter> work)
     {
         var db = Database;
-        if (db.InTransaction)
+        if (_transactionDepth > 0)
         {
-            db.RunInTransaction(work);
+            db.RunInTransaction(work); // the outer call commits the values with everything else
             return;
         }
+        if (db.InTransaction)
+            throw new InvalidOperationException("Prefs.Transaction inside PlayerDatabase.RunInTransaction: make the outer one Prefs.Transaction");
         var restore = Snapshot();
         var committing = false;
+        _transactionDepth++;
         try
         {
             db.RunInTransaction(w =>
@@ -221,6 +227,10 @@ public static class Prefs
             // The caller's own statements failing is the caller's business; a failed commit is a failed save.
             if (committing && e is SqliteException se) SaveFailed(se);
             throw;
+        }
+        finally
+        {
+            _transactionDepth--;
         }
         Saved();
     }

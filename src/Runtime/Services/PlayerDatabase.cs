@@ -18,7 +18,7 @@ namespace Quarlindo.Runtime;
 /// <item>writes through <see cref="Prefs.Transaction"/>, so that stored values it changes and its own rows
 /// commit together or not at all (<c>Prefs.Transaction(w => { Prefs.SetString("purse", …);
 /// w.Execute("INSERT INTO hands VALUES ($1, $2)", a, b); })</c>);</item>
-/// <item>reads with <see cref="Command"/>.</item>
+/// <item>reads with <see cref="Scalar"/> or <see cref="Command"/>.</item>
 /// </list>
 /// Main thread only, like the rest of the store. The table names <c>stored_values</c> and
 /// <c>database_meta</c> belong to this class.

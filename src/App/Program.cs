@@ -20,13 +20,13 @@ if (options.Script != null)
     script = new ScriptRunner(steps, options.Step, f => host!.RequestScreenshot(f));
 }
 
-Startup.Services(options);
-if (Tools.Run(options) is int toolExit) return toolExit;
+if (Startup.Services(options) is int refused) return refused;
+if (Tools.Run(options) is int toolExit) return Startup.Finish(toolExit);
 host = new GameHost(script);
 
 if (options.Headless)
 {
     Startup.FirstLayout(options.Open);
-    return HeadlessHost.Run(host, options.Step, options.Frames ?? long.MaxValue);
+    return Startup.Finish(HeadlessHost.Run(host, options.Step, options.Frames ?? long.MaxValue));
 }
-return Windowed.Run(host, options);
+return Startup.Finish(Windowed.Run(host, options));

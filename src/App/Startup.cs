@@ -6,10 +6,20 @@ namespace Quarlindo.App;
 /// <summary>Brings the runtime and the game up: data folder, log, stored values, settings, assets, first layout.</summary>
 public static class Startup
 {
-    public static void Services(AppOptions o)
+    /// <summary>Exit status when the data folder is in use by another copy or cannot be opened.</summary>
+    public const int DataFolderUnusable = 3;
+    /// <summary>Exit status when stored values could not be written by the end of the run.</summary>
+    public const int ValuesNotSaved = 4;
+
+    // Held for the life of the process: one running copy per data folder.
+    private static DataFolderLock? _folderLock;
+
+    /// <summary>Null when everything is up; otherwise the exit status, after a message, with nothing written.</summary>
+    public static int? Services(AppOptions o)
     {
         var data = o.DataDir != null ? Path.GetFullPath(o.DataDir) : Device.DefaultDataFolder();
         Directory.CreateDirectory(data);
+        if (LockDataFolder(data) is int refused) return refused;
         Device.PersistentDataPath = data;
         Device.DevMode = o.Dev;
         Log.OpenFile(data);
@@ -18,11 +28,42 @@ public static class Startup
         Resources.SetRoot(assets);
         AppSettings.Load(assets, data);
         Device.AppVersion = AppSettings.Get("appVersion", Device.AppVersion);
-        Prefs.Open(data);
+        if (!Prefs.Open(data))
+        {
+            Console.Error.WriteLine($"Quarlindo Video Poker cannot open its stored values in {data}");
+            return DataFolderUnusable;
+        }
         if (o.Seed.HasValue) GameRandom.Seed(o.Seed.Value);
         if (o.Now.HasValue) WallClock.Pin(o.Now.Value);
         Scene.Reset();
         GameEntry.Install(warmFirstScreen: o.Open == null && o.ContactSheet == null && o.ExportSounds == null);
+        return null;
+    }
+
+    private static int? LockDataFolder(string data)
+    {
+        if (_folderLock?.Folder == data) return null; // started again inside this process
+        _folderLock?.Dispose();
+        try
+        {
+            _folderLock = DataFolderLock.TryAcquire(data);
+            if (_folderLock != null) return null;
+            Console.Error.WriteLine($"Quarlindo Video Poker is already running with data folder {data}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Quarlindo Video Poker cannot use the data folder {data}: {e.Message}");
+        }
+        return DataFolderUnusable;
+    }
+
+    /// <summary>Closes the stored values; a run that could not save them ends with <see cref="ValuesNotSaved"/>.</summary>
+    public static int Finish(int status)
+    {
+        var file = Prefs.FilePath;
+        if (Prefs.Close()) return status;
+        Console.Error.WriteLine($"Quarlindo Video Poker could not save the stored values to {file} ({Prefs.SaveError}); the last changes are lost");
+        return ValuesNotSaved;
     }
 
     /// <summary>Loads the start-up layout; with a layout to open, that layout goes under the UI root instead of the first screen.</summary>

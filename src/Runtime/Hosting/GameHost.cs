@@ -42,9 +42,9 @@ public sealed class GameHost : IHostedGame
 
     public void Shutdown()
     {
-        Prefs.Save();
+        if (Prefs.Save()) Log.Info("stored values flushed; bye");
+        else Log.Error("stored values NOT saved: " + Prefs.SaveError);
         // After the save, so a failed save fails a scripted run too.
         Script?.Complete();
-        Log.Info("stored values flushed; bye");
     }
 }

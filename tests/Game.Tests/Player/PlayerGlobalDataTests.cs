@@ -202,7 +202,7 @@ public class PlayerGlobalDataTests : IDisposable
         Prefs.Open(_dir);
         PlayerGlobalData.isAcceptPrivate = true;
         // No flush: read the file as a new process would.
-        Assert.Contains("\"isAcceptPrivateKey\":1", File.ReadAllText(Path.Combine(_dir, Prefs.FileName)));
+        Assert.Equal("1", PlayerDatabase.PeekStoredValue(_dir, "isAcceptPrivateKey"));
         Prefs.SetInt("isAcceptPrivateKey", 2);
         Assert.False(PlayerGlobalData.isAcceptPrivate);
     }

@@ -14,8 +14,7 @@ public static class PngCodec
     public static Sprite? Decode(byte[] data, string path = "")
     {
         var header = PictureHeader.Read(data, out var problem);
-        problem ??= header!.Value.SizeProblem;
-        if (problem != null)
+        if (header == null)
         {
             Log.Error($"picture {path} refused: {problem}");
             return null;
@@ -27,11 +26,12 @@ public static class PngCodec
         }
         catch (Exception e)
         {
-            // The decoder reports damaged data with plain exceptions of its own.
-            Log.Error($"picture {path} unreadable: {e.Message}");
+            // The decoder reports damaged data with plain exceptions whose text may be mostly blank.
+            var detail = e.Message.Trim();
+            Log.Error($"picture {path} unreadable: damaged {header.Value.Format} data" + (detail.Length > 0 ? $" ({detail})" : ""));
             return null;
         }
-        var declared = header!.Value;
+        var declared = header.Value;
         if (image.Width != declared.Width || image.Height != declared.Height || image.Data.Length != image.Width * image.Height * 4)
         {
             Log.Error($"picture {path} unreadable: decoded {image.Width} x {image.Height}, header says {declared.Width} x {declared.Height}");

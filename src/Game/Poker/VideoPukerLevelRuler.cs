@@ -66,8 +66,8 @@ public sealed class VideoPukerLevelRuler
     }
 
     /// <summary>
-    /// The most one hand may pay, in coins: 2^53. A 64-bit purse holds 1,024 such wins, so a deal of nine
-    /// hands on the multi-strike table's x8 rung (72 of them) always adds up exactly.
+    /// The most one hand may pay, in coins: 2^53. A 64-bit purse holds 1,024 such wins, room enough for a
+    /// deal of nine hands or the multi-strike ladder (1 + 2 + 4 + 8 times a hand), and for the VIP 20 % on that.
     /// </summary>
     public const long MaxHandPay = 1L << 53;
 

@@ -77,8 +77,9 @@ public sealed class VideoPukerLevelRuler
     /// <summary>
     /// Checks and converts one level's object. Null, with the reason, when a key is missing or of the
     /// wrong JSON type, a list does not fit the one it depends on, or a value is out of range: bet levels
-    /// must be positive, pays not negative, chances from 0 to 1, and the top pay at the top bet (times
-    /// <paramref name="betScale"/>, the coins a table stakes per bet-level coin) within <see cref="MaxHandPay"/>.
+    /// must be positive, pays not negative, chances from 0 to 1, ranks and wild cards real ones, and the top
+    /// pay at the top bet (times <paramref name="betScale"/>, the coins a table stakes per bet-level coin)
+    /// within <see cref="MaxHandPay"/>.
     /// </summary>
     public static VideoPukerLevelRuler? FromJson(object? value, int betScale, out string? problem)
     {
@@ -107,7 +108,8 @@ public sealed class VideoPukerLevelRuler
         var levelName = map["levelname"] as string;
         if (problem == null && rule == null) problem = "has \"rewardmeth_name\" that is not a text";
         if (problem == null && levelName == null) problem = "has \"levelname\" that is not a text";
-        problem ??= LengthProblem(times!, specil!, names!, wild!, chances!) ?? RangeProblem(times!, specil!, yazhu!, chances!, betScale);
+        problem ??= LengthProblem(times!, specil!, names!, wild!, chances!) ?? RangeProblem(times!, specil!, yazhu!, chances!, betScale)
+                    ?? CardProblem(jacks!, wild!);
         if (problem != null) return null;
         return new VideoPukerLevelRuler(rule!, times!, specil, jacks, wild, chances, yazhu, names, levelName!, map);
     }
@@ -143,10 +145,24 @@ public sealed class VideoPukerLevelRuler
             if (!(chance >= 0f && chance <= 1f)) return $"has \"ratety\" entry {Text(chance)} (chances lie from 0 to 1)";
         long top = 0;
         foreach (var pay in FiveCredits(times, specil)) top = Math.Max(top, pay);
-        // Priced as a VIP level, the dearer case; Int128 because the product alone may pass 64 bits.
+        // Priced as a VIP level, the dearer case; Int128 because bet x pay x 12 may pass 64 bits.
         var most = (Int128)maxBet * top * 12 / 10;
         if (most > MaxHandPay)
             return $"could pay {Text(most)} coins on one hand (bet {Text(maxBet)} x {Text(top)} at five credits, +20 %), more than the {Text(MaxHandPay)} a hand may pay";
+        return null;
+    }
+
+    // A rank outside the deck never qualifies, and a code the dealer does not know would be dealt as a card no one can show.
+    private static string? CardProblem(int[] jacks, int[] wild)
+    {
+        foreach (var rank in jacks)
+            if (rank is < 1 or > 13) return $"has \"jacksbetter\" entry {Text(rank)} (ranks are 1 to 13)";
+        var known = VideoPokerManager.wildAndJokerPukes;
+        for (var i = 0; i < wild.Length; i++)
+        {
+            if (Array.IndexOf(known, wild[i]) < 0) return $"has \"tingyong\" entry {Text(wild[i])} (wild cards are 152 and 161 to 164)";
+            if (Array.IndexOf(wild, wild[i]) < i) return $"has \"tingyong\" entry {Text(wild[i])} twice";
+        }
         return null;
     }
 

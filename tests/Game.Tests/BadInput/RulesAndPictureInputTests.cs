@@ -64,6 +64,9 @@ public class RulesAndPictureInputTests : IDisposable
         { 2, 6, "ratety[3]=-0.1", "has \"ratety\" entry -0.1 (chances lie from 0 to 1)" },
         // Too large for any number: reads as infinity.
         { 2, 6, "ratety[1]=1e999", "has \"ratety\" entry Infinity (chances lie from 0 to 1)" },
+        { 2, 2, "jacksbetter[0]=14", "has \"jacksbetter\" entry 14 (ranks are 1 to 13)" },
+        { 2, 6, "tingyong[2]=99", "has \"tingyong\" entry 99 (wild cards are 152 and 161 to 164)" },
+        { 2, 6, "tingyong[2]=161", "has \"tingyong\" entry 161 twice" },
         { 2, 2, "timesname=[\"Jacks or Better\"]", "has 1 \"timesname\" entries for 11 \"times\" rows" },
         { 2, 2, "times=[1,2,3,4,6,9,25,50,80]", "has 11 \"timesname\" entries for 9 \"times\" rows" },
         { 2, 2, "specil5times=[4000,1,2,3,4,5,6,7,8,9,10,11]", "has \"specil5times\" longer than \"times\"" },

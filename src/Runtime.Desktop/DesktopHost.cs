@@ -185,14 +185,21 @@ public static class DesktopHost
         try
         {
             var full = Path.GetFullPath(path);
-            var dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
-            var ok = Raylib.ExportImage(image, full);
-            Raylib.UnloadImage(image);
-            if (ok) Log.Info("screenshot " + full);
-            else Log.Error("could not write screenshot " + full);
+            try
+            {
+                // Screen images are 8-bit RGBA, top row first.
+                if (image.Format != PixelFormat.UncompressedR8G8B8A8) throw new NotSupportedException("screen pixels in " + image.Format);
+                byte[] rgba;
+                unsafe { rgba = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray(); }
+                PngCodec.Write(full, image.Width, image.Height, rgba);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+            Log.Info("screenshot " + full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -104,7 +104,7 @@ public static class VideoPukerDataMannager
                     Log.Warn($"rules: play type {typeKey} level \"{levelKey}\" is not a number; ignored");
                     continue;
                 }
-                var ruler = VideoPukerLevelRuler.FromJson(levelValue, out var problem);
+                var ruler = VideoPukerLevelRuler.FromJson(levelValue, BetScale((GamePalyType)type), out var problem);
                 if (ruler == null)
                 {
                     Log.Error($"rules: play type {typeKey} level {levelKey} {problem}; the level is left out");
@@ -175,14 +175,19 @@ public static class VideoPukerDataMannager
 
     public static int[]? pukerTypeToTimes => CurrentLevelRuler?.Times.ToArray();
 
+    /// <summary>Coins a table stakes per coin of a bet level: four on the multi-strike table, one elsewhere.</summary>
+    public static int BetScale(GamePalyType type) => type == GamePalyType.MultiSpritePukers ? 4 : 1;
+
     /// <summary>The bet levels; four times as many coins on the multi-strike table.</summary>
     public static int[]? pukerYazhulevelValues
     {
         get
         {
             var values = CurrentLevelRuler?.YazhuLevel.ToArray();
-            if (values != null && GameTypeMannager.gamePlayType == GamePalyType.MultiSpritePukers)
-                for (var i = 0; i < values.Length; i++) values[i] *= 4;
+            var scale = BetScale(GameTypeMannager.gamePlayType);
+            // Loading checked that every scaled bet level fits.
+            if (values != null && scale != 1)
+                for (var i = 0; i < values.Length; i++) values[i] = checked(values[i] * scale);
             return values;
         }
     }
@@ -217,9 +222,13 @@ public static class VideoPukerDataMannager
         return oldSpecil;
     }
 
-    /// <summary>Multiplier of paytable entry <paramref name="type"/> (row - 1) for the credits bet; 0 out of range.</summary>
-    public static int GetRewarTimesByBetTimes(int type)
+    /// <summary>
+    /// Multiplier of paytable entry <paramref name="type"/> (row - 1) for the credits bet; 0 out of range or
+    /// with no credits bet. 64-bit, so a caller multiplying by the bet works in 64 bits too.
+    /// </summary>
+    public static long GetRewarTimesByBetTimes(int type)
     {
+        if (nowBreauceTimes < 1) return 0;
         if (nowBreauceTimes > 4)
         {
             var five = FiveCreditTable();
@@ -227,7 +236,7 @@ public static class VideoPukerDataMannager
         }
         var ruler = CurrentLevelRuler;
         if (ruler == null || type < 0 || type >= ruler.Times.Length) return 0;
-        return ruler.Times[type] * nowBreauceTimes;
+        return checked((long)ruler.Times[type] * nowBreauceTimes);
     }
 
     /// <summary>

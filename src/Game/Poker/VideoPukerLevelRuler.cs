@@ -60,22 +60,28 @@ public sealed class VideoPukerLevelRuler
     {
         get
         {
-            if (_fiveCredits == null)
-            {
-                var t = new int[_times.Length];
-                for (var i = 0; i < t.Length; i++) t[i] = _times[i] * 5;
-                for (var i = 0; i < _specil5times.Length && i < t.Length; i++) t[t.Length - 1 - i] = _specil5times[i];
-                _fiveCredits = t;
-            }
+            _fiveCredits ??= FiveCredits(_times, _specil5times);
             return _fiveCredits;
         }
     }
 
     /// <summary>
-    /// Checks and converts one level's object. Null, with the reason, when a key is missing or of the
-    /// wrong JSON type, or a list is longer than the one it depends on.
+    /// The most one hand may pay, in coins: 2^53. A 64-bit purse holds 1,024 such wins, room enough for a
+    /// deal of nine hands or the multi-strike ladder (1 + 2 + 4 + 8 times a hand), and for the VIP 20 % on that.
     /// </summary>
-    public static VideoPukerLevelRuler? FromJson(object? value, out string? problem)
+    public const long MaxHandPay = 1L << 53;
+
+    /// <summary>Checks and converts one level's object as the single-hand and multi-hand tables stake it.</summary>
+    public static VideoPukerLevelRuler? FromJson(object? value, out string? problem) => FromJson(value, 1, out problem);
+
+    /// <summary>
+    /// Checks and converts one level's object. Null, with the reason, when a key is missing or of the
+    /// wrong JSON type, a list does not fit the one it depends on, or a value is out of range: bet levels
+    /// must be positive, pays not negative, chances from 0 to 1, ranks and wild cards real ones, and the top
+    /// pay at the top bet (times <paramref name="betScale"/>, the coins a table stakes per bet-level coin)
+    /// within <see cref="MaxHandPay"/>.
+    /// </summary>
+    public static VideoPukerLevelRuler? FromJson(object? value, int betScale, out string? problem)
     {
         problem = null;
         if (value is not Dictionary<string, object?> map)
@@ -102,19 +108,74 @@ public sealed class VideoPukerLevelRuler
         var levelName = map["levelname"] as string;
         if (problem == null && rule == null) problem = "has \"rewardmeth_name\" that is not a text";
         if (problem == null && levelName == null) problem = "has \"levelname\" that is not a text";
+        problem ??= LengthProblem(times!, specil!, names!, wild!, chances!) ?? RangeProblem(times!, specil!, yazhu!, chances!, betScale)
+                    ?? CardProblem(jacks!, wild!);
         if (problem != null) return null;
-        if (specil!.Length > times!.Length)
-        {
-            problem = "has \"specil5times\" longer than \"times\"";
-            return null;
-        }
-        if (chances!.Length > wild!.Length)
-        {
-            problem = "has \"ratety\" longer than \"tingyong\"";
-            return null;
-        }
-        return new VideoPukerLevelRuler(rule!, times, specil, jacks, wild, chances, yazhu, names, levelName!, map);
+        return new VideoPukerLevelRuler(rule!, times!, specil, jacks, wild, chances, yazhu, names, levelName!, map);
     }
+
+    private static string? LengthProblem(int[] times, int[] specil, string[] names, int[] wild, float[] chances)
+    {
+        if (specil.Length > times.Length) return "has \"specil5times\" longer than \"times\"";
+        if (names.Length != times.Length) return $"has {names.Length} \"timesname\" entries for {times.Length} \"times\" rows";
+        if (chances.Length > wild.Length) return "has \"ratety\" longer than \"tingyong\"";
+        return null;
+    }
+
+    private static string? RangeProblem(int[] times, int[] specil, int[] yazhu, float[] chances, int betScale)
+    {
+        if (yazhu.Length == 0) return "has no bet levels in \"yazhulevel\"";
+        var maxBet = 0L;
+        foreach (var bet in yazhu)
+        {
+            if (bet <= 0) return $"has bet level {Text(bet)} in \"yazhulevel\" (bet levels are 1 coin or more)";
+            // The table keeps its bet in a 32-bit count.
+            if ((long)bet * betScale > int.MaxValue) return $"has bet level {Text(bet)} in \"yazhulevel\", more than a table can stake";
+            maxBet = Math.Max(maxBet, (long)bet * betScale);
+        }
+        for (var i = 0; i < times.Length; i++)
+        {
+            if (times[i] < 0) return $"has \"times\" entry {Text(times[i])} on row {i + 1} (pays are 0 or more)";
+            // Five credits pay five times the row, and that multiplier is a 32-bit count too.
+            if (times[i] > int.MaxValue / 5) return $"has \"times\" entry {Text(times[i])} on row {i + 1}, too large to pay at five credits";
+        }
+        foreach (var pay in specil)
+            if (pay < 0) return $"has \"specil5times\" entry {Text(pay)} (pays are 0 or more)";
+        foreach (var chance in chances)
+            if (!(chance >= 0f && chance <= 1f)) return $"has \"ratety\" entry {Text(chance)} (chances lie from 0 to 1)";
+        long top = 0;
+        foreach (var pay in FiveCredits(times, specil)) top = Math.Max(top, pay);
+        // Priced as a VIP level, the dearer case; Int128 because bet x pay x 12 may pass 64 bits.
+        var most = (Int128)maxBet * top * 12 / 10;
+        if (most > MaxHandPay)
+            return $"could pay {Text(most)} coins on one hand (bet {Text(maxBet)} x {Text(top)} at five credits, +20 %), more than the {Text(MaxHandPay)} a hand may pay";
+        return null;
+    }
+
+    // A rank outside the deck never qualifies, and a code the dealer does not know would be dealt as a card no one can show.
+    private static string? CardProblem(int[] jacks, int[] wild)
+    {
+        foreach (var rank in jacks)
+            if (rank is < 1 or > 13) return $"has \"jacksbetter\" entry {Text(rank)} (ranks are 1 to 13)";
+        var known = VideoPokerManager.wildAndJokerPukes;
+        for (var i = 0; i < wild.Length; i++)
+        {
+            if (Array.IndexOf(known, wild[i]) < 0) return $"has \"tingyong\" entry {Text(wild[i])} (wild cards are 152 and 161 to 164)";
+            if (Array.IndexOf(wild, wild[i]) < i) return $"has \"tingyong\" entry {Text(wild[i])} twice";
+        }
+        return null;
+    }
+
+    // Overflow throws: only a level made in code can get here with rows too large (the file's are checked).
+    private static int[] FiveCredits(int[] times, int[] specil)
+    {
+        var t = new int[times.Length];
+        for (var i = 0; i < t.Length; i++) t[i] = checked(times[i] * 5);
+        for (var i = 0; i < specil.Length && i < t.Length; i++) t[t.Length - 1 - i] = specil[i];
+        return t;
+    }
+
+    private static string Text<T>(T value) where T : IFormattable => value.ToString(null, System.Globalization.CultureInfo.InvariantCulture);
 
     private delegate bool EntryReader<T>(object? v, out T result);
 

@@ -138,7 +138,7 @@ public class VideoPukerTestUICtrl : Behaviour
             if (!int.TryParse(_pukers[i].text, NumberStyles.Integer, CultureInfo.InvariantCulture, out cards[i])) return;
         var r = _rewarder.GetRewardTimes(cards);
         if (r <= 0) return;
-        var pay = (long)VideoPukerDataMannager.GetRewarTimesByBetTimes(r - 1) * VideoPukerDataMannager.nowBreauceBet;
+        var pay = checked(VideoPukerDataMannager.GetRewarTimesByBetTimes(r - 1) * VideoPukerDataMannager.nowBreauceBet);
         if (_winText != null) _winText.text = pay.ToString(CultureInfo.InvariantCulture);
         var names = VideoPukerDataMannager.pukersTypeTimesNames;
         if (_winType != null && names != null && r - 1 < names.Length) _winType.text = names[r - 1];

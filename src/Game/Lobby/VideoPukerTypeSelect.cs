@@ -330,6 +330,12 @@ public sealed class VideoPukerTypeSelect : Behaviour, ITouristGuide, IDragHandle
     public void OpenLevel(int level)
     {
         SoundManager.instance.PlayVideoPukerSound(SoundType.click);
+        // A level the rules file lacks (or left out as unsound) has no paytable to play by.
+        if (VideoPukerDataMannager.GetLevelRuler(GameTypeMannager.gamePlayType, level) == null)
+        {
+            Log.Warn($"level {level} of play type {(int)GameTypeMannager.gamePlayType} is not in the rules; its table stays closed");
+            return;
+        }
         PlayerGlobalData.gameNowPlayLevel = level;
         OpenGameMian();
     }

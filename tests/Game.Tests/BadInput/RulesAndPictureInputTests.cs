@@ -82,10 +82,10 @@ public class RulesAndPictureInputTests : IDisposable
 
         // Its tile on the single-hand select screen keeps its place, and so does the next level's.
         var tiles = type == 2 ? $"expect-text **/Slot{level - 1}/level {level}\nexpect-text **/Slot{level}/level {level + 1}\n" : "";
-        var run = Launch(Changed(shipped, type, level, change), null, tiles);
+        var line = $"error: rules: play type {type} level {level} {expected}; the level is left out";
+        var run = Launch(Changed(shipped, type, level, change), null, tiles, provoked: line["error: ".Length..]);
 
         Assert.Equal(0, run.ExitCode);
-        var line = $"error: rules: play type {type} level {level} {expected}; the level is left out";
         Assert.Equal(line, Assert.Single(run.Errors));
         var playType = (GamePalyType)type;
         Assert.Null(VideoPukerDataMannager.GetLevelRuler(playType, level));
@@ -134,7 +134,7 @@ public class RulesAndPictureInputTests : IDisposable
     {
         var good = StoredAfterAGoodStart;
         var placeholder = new Sprite(1, 1, [1, 2, 3, 4]);
-        var run = Launch(null, BadPicture(kind), "", placeholder);
+        var run = Launch(null, BadPicture(kind), "", placeholder, provoked: expected);
 
         Assert.Equal(0, run.ExitCode);
         var line = Assert.Single(run.Errors);
@@ -253,8 +253,10 @@ public class RulesAndPictureInputTests : IDisposable
     /// Starts the game on a new player's folder (purse, level, name, photo chosen) with the rules text and
     /// photo given, shows the photo in a probe image until its load is answered, then plays a short script.
     /// </summary>
-    private Run Launch(string? rules, byte[]? photo, string checks, Sprite? placeholder = null)
+    private Run Launch(string? rules, byte[]? photo, string checks, Sprite? placeholder = null, string? provoked = null)
     {
+        // The bad input gives its error before the script starts watching; the test declares it.
+        if (provoked != null) Log.Expect(provoked);
         var data = Path.Combine(Path.GetTempPath(), $"badinput-{Guid.NewGuid():N}");
         _folders.Add(data);
         Directory.CreateDirectory(data);
@@ -265,8 +267,9 @@ public class RulesAndPictureInputTests : IDisposable
         Resources.ClearProviders();
         VideoPukerDataMannager.ResetRulers();
         Log.ClearRecent();
-        if (rules != null) VideoPukerDataMannager.LoadRulersFromText(rules);
         Startup.Services(new AppOptions { Headless = true, DataDir = data, Seed = 7, Now = Now });
+        // After the start-up's reset of the game state, which forgets any rules loaded before it.
+        if (rules != null) VideoPukerDataMannager.LoadRulersFromText(rules);
         Startup.FirstLayout(null);
 
         var url = "file://" + Device.PersistentDataPath + "/" + PlayerGlobalData.headPicTempImageName;

@@ -266,6 +266,37 @@ public class TypeSelectTests : FrameworkTest
     }
 
     [Fact]
+    public void ALevelLeftOutOfTheRulesNeverOpensItsTable()
+    {
+        // Level 2 stakes nothing a credit: the loader leaves it out, level 3 keeps its number.
+        var levels = new Dictionary<string, object?>();
+        for (var i = 1; i <= 3; i++)
+        {
+            var level = PayRuleTests.Level("GetTimeBuyPlayType1");
+            if (i == 2) level["yazhulevel"] = new List<object?> { 0 };
+            levels[i.ToString(System.Globalization.CultureInfo.InvariantCulture)] = level;
+        }
+        Log.Expect("rules: play type 2 level 2 has bet level 0");
+        VideoPukerDataMannager.LoadRulersFromText(JsonExtensions.ToJson(new Dictionary<string, object?> { ["2"] = levels }));
+        ServeTables();
+        PlayerGlobalData.gameNowPlayLevel = 1;
+        var purse = PlayerGlobalData.PlayerDollarCount;
+        Open();
+
+        Click(Content("GameSelect").Children.Single(p => p.ActiveSelf).GetChild(1));
+        Tick();
+        Assert.Null(UIManager.instance.GetUI(UIType.VideoPukerGameMain));
+        Assert.NotNull(UIManager.instance.GetUI(UIType.VideoPukerTypeSelectUI));
+        Assert.Equal(1, PlayerGlobalData.gameNowPlayLevel);
+        Assert.Equal(purse, PlayerGlobalData.PlayerDollarCount);
+        Assert.Equal(1, LogCount("warning: level 2 of play type 2 is not in the rules"));
+
+        Click(Content("GameSelect").Children.Single(p => p.ActiveSelf).GetChild(2));
+        Assert.Equal(3, PlayerGlobalData.gameNowPlayLevel);
+        Assert.NotNull(UIManager.instance.GetUI(UIType.VideoPukerGameMain));
+    }
+
+    [Fact]
     public void WithoutATableLayoutTheSelectScreenStays()
     {
         Open();

@@ -65,7 +65,7 @@ public sealed class SchudleManger : SingleObject<SchudleManger>
         AddOwned(owner, action, time, true, loopCount, loopFinishCallback);
 
     /// <summary>Cancels every pending timer of <paramref name="owner"/>.</summary>
-    public void UnSchudleAll(TimerOwner owner)
+    public void CancelAll(TimerOwner owner)
     {
         foreach (var (id, t) in _owned.ToArray())
             if (t.owner.Is(owner)) _owned.Remove(id);

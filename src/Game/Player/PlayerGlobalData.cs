@@ -46,17 +46,17 @@ public static class PlayerGlobalData
     public static string appQuitReconmentAppUrl = "market://details?id=com.velkaro.quarlindo";
     public static Sprite? headPicSprite;
 
-    private static TimeSpan _totalCanGetSpecilBounsTime = TimeSpan.FromHours(2);
+    private static TimeSpan _bonusInterval = TimeSpan.FromHours(2);
 
     /// <summary>Interval of the timed bonus; a zero span reads as 2 hours.</summary>
     public static TimeSpan TotalCanGetSpecilBounsTime
     {
         get
         {
-            if (_totalCanGetSpecilBounsTime == TimeSpan.Zero) _totalCanGetSpecilBounsTime = TimeSpan.FromHours(2);
-            return _totalCanGetSpecilBounsTime;
+            if (_bonusInterval == TimeSpan.Zero) _bonusInterval = TimeSpan.FromHours(2);
+            return _bonusInterval;
         }
-        set => _totalCanGetSpecilBounsTime = value;
+        set => _bonusInterval = value;
     }
 
     // ----- the purse -----

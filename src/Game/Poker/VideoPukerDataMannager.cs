@@ -11,7 +11,7 @@ namespace Quarlindo.Game;
 public static class VideoPukerDataMannager
 {
     public const string RulesAssetPath = "GameData/VideoPukerRuler";
-    public const string MulitPukerLineCountKey = "mulitPukerNowPlayerLineCountkey";
+    public const string HandCountKey = "mulitPukerNowPlayerLineCountkey";
 
     public static VideoPukerGameState gameNowState = VideoPukerGameState.None;
     public static int nowBreauceBet;
@@ -271,8 +271,8 @@ public static class VideoPukerDataMannager
     /// <summary>The multi-hand table's chosen hand count, an index into <see cref="lineCountValue"/>.</summary>
     public static int mulitPukerNowPlayerLineCount
     {
-        get => Prefs.GetInt(MulitPukerLineCountKey, 0);
-        set => Prefs.SetInt(MulitPukerLineCountKey, value);
+        get => Prefs.GetInt(HandCountKey, 0);
+        set => Prefs.SetInt(HandCountKey, value);
     }
 
     // ----- converting parsed arrays -----

@@ -13,8 +13,8 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
     public static VideoPukerGameMainUICtrl? instance;
 
     /// <summary>The cards of the guided hand's deal and draw.</summary>
-    public static readonly int[] GuideDealPukers = [11, 63, 12, 71, 133];
-    public static readonly int[] GuideDrawPukers = [11, 52, 12, 124, 83];
+    public static readonly int[] GuideDealCards = [11, 63, 12, 71, 133];
+    public static readonly int[] GuideDrawCards = [11, 52, 12, 124, 83];
 
     /// <summary>Levels from this one on pay 20 % more.</summary>
     public const int BonusLevel = TableRound.BonusLevel;
@@ -129,7 +129,7 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         {
             case 3:
                 Spin();
-                if (Phase == RoundPhase.Dealing) row?.ReSetPukerNumber(GuideDealPukers);
+                if (Phase == RoundPhase.Dealing) row?.ReSetPukerNumber(GuideDealCards);
                 ContinueGuideAfter(GetWaitTime(0));
                 break;
             case 4:
@@ -143,7 +143,7 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
             case 6:
                 var drawing = Phase == RoundPhase.Holding;
                 Spin();
-                if (drawing) row?.ReSetPukerNumber(GuideDrawPukers);
+                if (drawing) row?.ReSetPukerNumber(GuideDrawCards);
                 ContinueGuideAfter(2f);
                 break;
             case 7:

@@ -177,10 +177,10 @@ public class YaZhuPanelCtrl : Behaviour, IBeginDragHandler, IDragHandler, IEndDr
     public void OnEndDrag(PointerEventData e)
     {
         scrollRect?.OnEndDrag(e);
-        SchudleSnap();
+        ScheduleSnap();
     }
 
-    private void SchudleSnap()
+    private void ScheduleSnap()
     {
         StopRoutine(_snapWait);
         _snapWait = StartRoutine(SnapLater());

@@ -119,7 +119,7 @@ public class OwnedTimerTests : FrameworkTest
         other.SetParent(Scene.Current.Root);
         S.Schudle(screen, F, 0.3f);
         S.Schudle(other, G, 0.3f);
-        S.UnSchudleAll(other);
+        S.CancelAll(other);
         UIManager.instance.Close(Dialog, false);   // hidden, not destroyed
         Seconds(1);
         Assert.Equal(1, Count("f"));

@@ -16,14 +16,14 @@ public class TableGuideAndKeysTests : TableTest
         Assert.False(VideoPukerDataMannager.isAutoDouble);
         Table.EndGuide(3);
         Assert.Equal(10000 - 10, Purse);
-        Assert.Equal(VideoPukerGameMainUICtrl.GuideDealPukers, RowCards());
+        Assert.Equal(VideoPukerGameMainUICtrl.GuideDealCards, RowCards());
         Seconds(0.6);
         Assert.Equal([true, false, true, false, false], Row.pukerCtrls.Select(c => c.selected));
         Assert.Equal(1, SoundCount(SoundType.may_win));
         Table.EndGuide(4);
         Table.EndGuide(5);
         Table.EndGuide(6);
-        Assert.Equal(VideoPukerGameMainUICtrl.GuideDrawPukers, RowCards());
+        Assert.Equal(VideoPukerGameMainUICtrl.GuideDrawCards, RowCards());
         Seconds(1);
         Assert.Equal(10000, Purse);
         Assert.Equal("JACKS OR BETTER", TextAt("Head/RewardTips/Text"));

@@ -18,9 +18,11 @@ public static class ContentRegistry
 
     public static DoubleUpSpriteProvider DoubleUp { get; } = new();
 
+    public static LobbySpriteProvider Lobby { get; } = new();
+
     public static SoundProvider Sounds { get; } = new();
 
-    public static IReadOnlyList<IContentProvider> Providers { get; } = [Cards, Interface, Levels, Portraits, DoubleUp, Sounds];
+    public static IReadOnlyList<IContentProvider> Providers { get; } = [Cards, Interface, Levels, Portraits, DoubleUp, Lobby, Sounds];
 
     /// <summary>
     /// Registers every provider with <see cref="Resources"/>. With <paramref name="diskCache"/> the rendered

@@ -54,7 +54,8 @@ internal static class MoreGamesPainter
         }
     }
 
-    private static void MiniCard(SKCanvas c, SKRect r, string rank, int suit, float angle)
+    /// <summary>A small cream card with its rank and a big pip, turned about its bottom middle; sized for about 54 x 90 units.</summary>
+    internal static void MiniCard(SKCanvas c, SKRect r, string rank, int suit, float angle)
     {
         c.Save();
         c.RotateDegrees(angle, r.MidX, r.Bottom);

@@ -43,7 +43,7 @@ public static class PlayerGlobalData
     public static float openSecodeUiUseTime = 0.3f;
     public static Vector3 localToWorldRate = Vector3.One;
     public static string appMarketUrl = "market://details?id=com.velkaro.quarlindo&q=video%20poker%20games";
-    public static string appQuitReconmentAppUrl = "market://details?id=com.velkaro.quarlindo";
+    public static string appQuitReconmentAppUrl = "market://details?id=com.velkaro.slots";
     public static Sprite? headPicSprite;
 
     private static TimeSpan _bonusInterval = TimeSpan.FromHours(2);

@@ -1,0 +1,129 @@
+using Quarlindo.Runtime;
+
+namespace Quarlindo.Game;
+
+/// <summary>
+/// The settings pop-up: sound effects and music on or off (stored, and obeyed at once), the app version, a help
+/// page and the feedback mail. Esc closes the help page when it is open, else the pop-up.
+/// </summary>
+[LayoutName("VideoPukerSetUICtrl")]
+public sealed class VideoPukerSetUICtrl : Behaviour, IBackHandler
+{
+    public const float ScaleTime = 0.3f;
+
+    private Node? _content;
+    private Button? _SoundButton, _MusicButton;
+    private Node? _fqa, _fqaContent;
+    private bool _closing, _helpClosing;
+
+    public bool HelpOpen => _fqa != null && _fqa.ActiveSelf;
+
+    protected override void Awake()
+    {
+        _content = Node.Find("Content");
+        _SoundButton = Bind("Content/SoundEffect", OnClickSound);
+        _MusicButton = Bind("Content/Music", OnClickMusic);
+        Bind("Content/Fqa", OnClickHelp);
+        Bind("Content/FeedBackButton", OnClickFeedback);
+        Bind("Content/CloseButton", OnClickClose);
+        _fqa = Node.Find("FqaContent");
+        _fqaContent = Node.Find("FqaContent/Content");
+        Bind("FqaContent/Content/CloseButton", OnClickHelpClose);
+        var version = Node.Find("Content/Vesrion")?.GetComponent<Text>();
+        if (version != null) version.text = Device.AppVersion;
+        ShowSwitches();
+        JianBianInterCtrl.JianBianByScale(_content, 0, 1, ScaleTime);
+    }
+
+    private Button? Bind(string path, Action onPress)
+    {
+        var button = Node.Find(path)?.GetComponent<Button>();
+        button?.onClick.AddListener(onPress);
+        return button;
+    }
+
+    private void ShowSwitches()
+    {
+        ShowSwitch(_SoundButton, PlayerGlobalData.PlayerSetSoundEffect == 1);
+        ShowSwitch(_MusicButton, PlayerGlobalData.PlayerSetBackgroundMusic == 1);
+    }
+
+    private static void ShowSwitch(Button? button, bool on)
+    {
+        if (button == null) return;
+        button.Node.Find("ON")?.SetActive(on);
+        button.Node.Find("OFF")?.SetActive(!on);
+    }
+
+    // Written before the click, so switching effects on is heard and switching them off is not.
+    public void OnClickSound()
+    {
+        PlayerGlobalData.PlayerSetSoundEffect = PlayerGlobalData.PlayerSetSoundEffect == 1 ? 0 : 1;
+        SoundManager.instance.PlayVideoPukerSound(SoundType.click);
+        ShowSwitches();
+    }
+
+    public void OnClickMusic()
+    {
+        SoundManager.instance.PlayVideoPukerSound(SoundType.click);
+        if (PlayerGlobalData.PlayerSetBackgroundMusic == 1)
+        {
+            PlayerGlobalData.PlayerSetBackgroundMusic = 0;
+            SoundManager.instance.StopAllBackGroundMusic();
+        }
+        else
+        {
+            PlayerGlobalData.PlayerSetBackgroundMusic = 1;
+            SoundManager.instance.PlayVideoPukerSound(SoundType.background, true);
+        }
+        ShowSwitches();
+    }
+
+    public void OnClickFeedback()
+    {
+        SoundManager.instance.PlayVideoPukerSound(SoundType.click);
+        FeedbackMail.Send();
+    }
+
+    public void OnClickHelp()
+    {
+        SoundManager.instance.PlayVideoPukerSound(SoundType.click);
+        if (_fqa == null) return;
+        _helpClosing = false;
+        _fqa.SetActive(true);
+        JianBianInterCtrl.JianBianByScale(_fqaContent, 0, 1, ScaleTime);
+    }
+
+    public void OnClickHelpClose()
+    {
+        SoundManager.instance.PlayVideoPukerSound(SoundType.click);
+        if (_helpClosing || _fqa == null) return;
+        _helpClosing = true;
+        JianBianInterCtrl.JianBianByScale(_fqaContent, 1, 0, ScaleTime);
+        this.After(ScaleTime, () =>
+        {
+            if (_helpClosing) _fqa.SetActive(false);
+            _helpClosing = false;
+        });
+    }
+
+    public void OnClickClose()
+    {
+        SoundManager.instance.PlayVideoPukerSound(SoundType.click);
+        if (_closing) return;
+        _closing = true;
+        JianBianInterCtrl.JianBianByScale(_content, 1, 0, ScaleTime);
+        this.After(ScaleTime, () =>
+        {
+            UIManager.instance.Close(UIType.VideoPukerSetUI);
+            if (Node.IsAlive) Node.Destroy(Node);
+        });
+    }
+
+    public bool OnBack()
+    {
+        if (HelpOpen) OnClickHelpClose();
+        else OnClickClose();
+        return true;
+    }
+}

@@ -1,0 +1,108 @@
+using Quarlindo.App;
+using Quarlindo.Runtime;
+
+namespace Quarlindo.Game.Tests;
+
+/// <summary>
+/// The lobby and its chrome played through scripts against the whole game as `videopoker --headless --data-dir DIR`
+/// starts it; a second start on the same folder stands for a restart. Effects are heard through the sound device.
+/// </summary>
+public class LobbyScriptTests : IDisposable
+{
+    private static readonly string TablePathAtLaunch = UIType.VideoPukerGameMain.layoutPath;
+    private readonly string _data = Path.Combine(Path.GetTempPath(), $"lobby-{Guid.NewGuid():N}");
+    private readonly string? _assets = Resources.AssetsRoot;
+    private readonly string _persistent = Device.PersistentDataPath;
+    private readonly IAudioBackend _audio = Audio.Backend;
+    private readonly Action<string, string>? _launcher = UrlOpener.Launcher;
+    private readonly List<string> _opened = new();
+    private SilentAudioBackend _sounds = new();
+
+    private const string Click = SoundManager.SoundFolder + SoundType.click;
+
+    public LobbyScriptTests()
+    {
+        Log.EchoToStderr = false;
+        UrlOpener.Launcher = (_, url) => _opened.Add(url);
+    }
+
+    public void Dispose()
+    {
+        Log.CloseFile();
+        Prefs.OpenInMemory();
+        ForgetLaunchState();
+        Resources.ClearProviders();
+        Resources.SetRoot(_assets);
+        Device.PersistentDataPath = _persistent;
+        Audio.Backend = _audio;
+        UrlOpener.Launcher = _launcher;
+        Scene.Reset();
+        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+        GC.SuppressFinalize(this);
+    }
+
+    // What a new process starts without.
+    private static void ForgetLaunchState()
+    {
+        VideoPukerTypeSelect.ForgetLastPage();
+        VideoPukerDating.isShowLoadUI = true;
+        GameTypeMannager.gamePlayType = GamePalyType.None;
+        PlayerGlobalData.gameNowPlayLevel = 0;
+        PlayerGlobalData.headPicSprite = null;
+        UIType.VideoPukerGameMain.layoutPath = TablePathAtLaunch;
+    }
+
+    /// <summary>Starts the game on the test's data folder and plays the script; its "store" lines come back.</summary>
+    private List<string> Launch(string script, Action? beforeFirstScreen = null)
+    {
+        ForgetLaunchState();
+        Resources.ClearProviders();
+        Log.ClearRecent();
+        _sounds = new SilentAudioBackend();
+        Audio.Backend = _sounds;
+        Startup.Services(new AppOptions { Headless = true, DataDir = _data, Seed = 7 });
+        beforeFirstScreen?.Invoke();
+        Startup.FirstLayout(null);
+        try { return TableScripts.Run(script); }
+        finally
+        {
+            Log.CloseFile();
+            Assert.DoesNotContain(Log.RecentLines, l => l.StartsWith("error:", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void TheSelectScreensBackOpensTheLobbyWhoseWelcomeIsAnsweredOncePerInstall()
+    {
+        var first = Launch("lobby_welcome.script");
+        Assert.Equal(["isAcceptPrivateKey=", "playerPalyTessaloonTimes=1", "isAcceptPrivateKey=1"], first);
+        Assert.True(VideoPukerDating.instance!.WelcomeDone);
+
+        var again = Launch("lobby_welcome_restart.script");
+        Assert.Equal(["playerPalyTessaloonTimes=2"], again);
+        Assert.True(VideoPukerDating.instance!.WelcomeDone, "the sequence ran to its end without asking");
+    }
+
+    [Fact]
+    public void PlayTypesOpenTheirSelectScreensAndEscInTheLobbyAsksBeforeQuitting()
+    {
+        var lines = Launch("lobby_playtypes.script", () => PlayerGlobalData.isAcceptPrivate = true);
+        // Enter on the quit dialog ended the game before the script's last line.
+        Assert.Equal(["PlayerDiamonCount_key2="], lines);
+        Assert.Empty(_opened);
+    }
+
+    [Fact]
+    public void SoundEffectsSwitchedOffStayOffAfterARestartAndNothingPlaysOne()
+    {
+        var off = Launch("settings_sound_off.script", () => PlayerGlobalData.isAcceptPrivate = true);
+        Assert.Equal(["PlayerSetSoundEffect=0"], off);
+        // The Set button's click, before the switch; the tile, the help page and the close after it are silent.
+        Assert.Equal([Click], _sounds.OneShots);
+
+        var restarted = Launch("settings_sound_restart.script");
+        Assert.Equal(["PlayerSetSoundEffect=0", "PlayerSetSoundEffect=1"], restarted);
+        // Only the switch that turned effects on again was heard.
+        Assert.Equal([Click], _sounds.OneShots);
+    }
+}

@@ -21,6 +21,13 @@ public sealed class VideoTopBarCtr : Behaviour
 
     private static readonly List<VideoTopBarCtr> _allBars = new();
 
+    /// <summary>Forgets the bars of an earlier run (their scene is gone).</summary>
+    internal static void ForgetBars()
+    {
+        instance = null;
+        _allBars.Clear();
+    }
+
     private Slider? _levelSlider;
     private Text? _levelText;
     private Text? _coinText, _doallarText;

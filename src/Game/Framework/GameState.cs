@@ -49,6 +49,9 @@ public static class GameState
         VideoPukerTypeSelect.instance = null;
         VideoPukerTypeSelect.ForgetLastPage();
         VideoPukerDating.instance = null;
+        VideoPukerDating.isShowLoadUI = true;
+        VideoPukerDatingUICtrl.instance = null;
+        VideoTopBarCtr.ForgetBars();
         VideoPukerGameMainToruiGuide.instance = null;
         VideoPukerGameMainUICtrl.instance = null;
         PukerGameBottomUICtrl.instance = null;

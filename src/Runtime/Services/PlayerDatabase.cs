@@ -156,15 +156,37 @@ public sealed class PlayerDatabase : IDisposable
         while (r.Read())
         {
             var key = r.GetString(0);
-            object? value = r.GetString(1) switch
+            var kind = r.GetString(1);
+            // SQLite would turn a text under an integer into 0 without a word; a value edited into the wrong
+            // storage class is read for what it holds instead.
+            var stored = r.GetValue(2);
+            object? value = (kind, stored) switch
             {
-                "integer" => r.GetInt64(2),
-                "float" => r.GetDouble(2),
-                "text" => r.GetString(2),
+                ("integer", long l) => l,
+                ("float", double d) => d,
+                ("float", long l) => (double)l,
+                ("text", string t) => t,
+                ("text", long or double) => Convert.ToString(stored, CultureInfo.InvariantCulture),
                 _ => null,
             };
-            if (value == null) Log.Warn($"stored values: {key} has an unknown kind {r.GetString(1)}; left out");
-            else list.Add(new(key, value));
+            if (value != null)
+            {
+                list.Add(new(key, value));
+                continue;
+            }
+            var held = stored switch
+            {
+                string t => $"the text \"{(t.Length <= 40 ? t : t[..40] + "…")}\"",
+                byte[] b => $"{b.Length} bytes",
+                _ => Convert.ToString(stored, CultureInfo.InvariantCulture),
+            };
+            if (stored is string text)
+            {
+                // Kept as a text: the value is read as absent and stays in the database until the game writes that key.
+                list.Add(new(key, text));
+                Log.Warn($"stored values: {key} is kept as {kind} but holds {held}; read as a text");
+            }
+            else Log.Warn($"stored values: {key} is kept as {kind} but holds {held}; left out");
         }
         return list;
     }

@@ -313,17 +313,40 @@ public sealed class PlayerDatabase : IDisposable
         try
         {
             using var connection = Connect(path, SqliteOpenMode.ReadOnly);
-            using var c = connection.CreateCommand();
-            c.CommandText = "PRAGMA quick_check";
-            using var r = c.ExecuteReader();
             var problems = new List<string>();
-            while (r.Read() && problems.Count < 3) problems.Add(r.GetString(0));
-            return problems is ["ok"] ? null : "fails its integrity check (" + string.Join("; ", problems) + ")";
+            using (var c = connection.CreateCommand())
+            {
+                c.CommandText = "PRAGMA quick_check";
+                using var r = c.ExecuteReader();
+                while (r.Read() && problems.Count < 3) problems.Add(r.GetString(0));
+            }
+            if (problems is not ["ok"]) return "fails its integrity check (" + string.Join("; ", problems) + ")";
+            return TableProblem(connection, ValuesTable, "key", "kind", "value") ?? TableProblem(connection, MetaTable, "key", "value");
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
         {
             return "cannot be read (" + e.Message + ")";
         }
+    }
+
+    // A table of ours that someone remade by hand: it must have our columns, each NOT NULL, the first the key.
+    // An absent one is fine (it is made afresh).
+    private static string? TableProblem(SqliteConnection connection, string table, params string[] columns)
+    {
+        using var c = connection.CreateCommand();
+        c.CommandText = "SELECT name, \"notnull\", pk FROM pragma_table_info($1)";
+        c.Parameters.AddWithValue("$1", table);
+        using var r = c.ExecuteReader();
+        var found = new List<string>();
+        var ours = true;
+        while (r.Read())
+        {
+            var column = r.IsDBNull(0) ? "" : r.GetString(0);
+            found.Add(column);
+            ours &= r.GetInt64(1) == 1 && (r.GetInt64(2) == 1) == (column == columns[0]);
+        }
+        if (found.Count == 0 || (ours && found.SequenceEqual(columns))) return null;
+        return $"has a table {table} this game did not make (columns {string.Join(", ", found)})";
     }
 
     // The journal files go with the database: a new database must never replay an old write-ahead log.

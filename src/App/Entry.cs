@@ -39,6 +39,11 @@ public static class Entry
 
         if (Startup.Services(options) is int refused) return refused;
         if (Tools.Run(options) is int toolExit) return Startup.Finish(toolExit);
+        if (options.Open != null && Resources.TryLoad<Node>(options.Open) == null)
+        {
+            Console.Error.WriteLine($"error: --open {options.Open}: no layout at that path, or it does not load (see the log)");
+            return Startup.Finish(Malformed);
+        }
         host = new GameHost(script);
 
         if (options.Headless)

@@ -6,7 +6,8 @@ namespace Quarlindo.Game;
 /// <summary>
 /// A line across the top of the screen while the stored values cannot be saved (full disk, folder gone or
 /// read-only): the store keeps retrying on its own, and the player should know their progress is not on disk yet.
-/// It lies over every screen, takes no clicks, and goes as soon as a save succeeds.
+/// It lies over every screen, takes no clicks, and goes as soon as a save succeeds. The component lives on the
+/// services' host; its banner is a node of its own on the root (<see cref="BannerName"/>).
 /// </summary>
 [LayoutName("SaveFailureNotice")]
 public sealed class SaveFailureNotice : SingleObject<SaveFailureNotice>
@@ -17,13 +18,11 @@ public sealed class SaveFailureNotice : SingleObject<SaveFailureNotice>
 
     private Node? _banner;
 
-    /// <summary>The banner node (hidden while saves succeed).</summary>
-    public Node? Banner => _banner;
-
     protected override void Awake()
     {
-        _banner = new Node(BannerName);
-        _banner.SetParent(Node);
+        // On the root, not under this host, so it spans the canvas and can be put over everything else.
+        _banner = new Node(BannerName) { KeepAcrossScreens = true };
+        _banner.SetParent(Node.Root);
         var r = _banner.Rect;
         r.AnchorMin = new Vector2(0, 1);
         r.AnchorMax = new Vector2(1, 1);
@@ -46,11 +45,12 @@ public sealed class SaveFailureNotice : SingleObject<SaveFailureNotice>
 
     protected override void LateUpdate()
     {
-        if (_banner == null) return;
+        if (_banner == null || !_banner.IsAlive) return;
         var failing = Prefs.SaveError != null;
         if (_banner.ActiveSelf != failing) _banner.SetActive(failing);
-        // Screens opened later go under the canvas, which lies before this host; anything put straight on the root goes under it too.
-        var host = Node;
-        if (failing && host.Parent is { } root && root.GetChild(root.ChildCount - 1) != host) host.SetAsLastSibling();
+        // Drawn last, so over the canvas and over anything put on the root after it.
+        if (failing && _banner.Parent is { } root && root.GetChild(root.ChildCount - 1) != _banner) _banner.SetAsLastSibling();
     }
+
+    protected override void OnDestroy() => Node.Destroy(_banner);
 }

@@ -120,7 +120,7 @@ public static class PlayerGlobalData
         {
             after = amount > 0 ? long.MaxValue : long.MinValue;
             Log.Warn($"purse {before} {(amount > 0 ? "+" : "-")} {Int128.Abs(amount)} is past the end of its range; " +
-                     $"it stops at {after}, {Int128.Abs((Int128)before + amount - after)} coins not counted");
+                     $"it stops at {after} and {Int128.Abs((Int128)before + amount - after)} of those coins are not counted");
         }
         WritePurse(after);
         return after;

@@ -43,11 +43,8 @@ public sealed class ScriptRunner
         if (Finished) return false;
         // The frame before this one ran the step in progress.
         if (FailOnNewErrors()) return false;
-        if (!_run.MoveNext())
-        {
-            Finished = true;
-            FailOnMissingErrors();
-        }
+        // An expected error may still come on the way out (a last save that fails): Complete checks for it.
+        if (!_run.MoveNext()) Finished = true;
         if (_pointer.HasValue) Input.SetPointer(_pointer.Value);
         return !Finished;
     }

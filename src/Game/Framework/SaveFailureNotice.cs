@@ -14,7 +14,7 @@ public sealed class SaveFailureNotice : SingleObject<SaveFailureNotice>
 {
     public const string BannerName = "SaveFailureNotice";
     public const string Message = "Your progress could not be saved — retrying…";
-    private const float Height = 44f;
+    public const float BannerHeight = 32f;
 
     private Node? _banner;
 
@@ -27,7 +27,7 @@ public sealed class SaveFailureNotice : SingleObject<SaveFailureNotice>
         r.AnchorMin = new Vector2(0, 1);
         r.AnchorMax = new Vector2(1, 1);
         r.Pivot = new Vector2(0.5f, 1);
-        r.SizeDelta = new Vector2(0, Height);
+        r.SizeDelta = new Vector2(0, BannerHeight);
         var back = _banner.AddComponent<Image>();
         back.color = new Color(0.55f, 0.08f, 0.08f, 0.88f);
         back.raycastTarget = false;
@@ -38,7 +38,7 @@ public sealed class SaveFailureNotice : SingleObject<SaveFailureNotice>
         label.Rect.SizeDelta = Vector2.Zero;
         var text = label.AddComponent<Text>();
         text.text = Message;
-        text.fontSize = 24;
+        text.fontSize = 20;
         text.color = Color.White;
         _banner.SetActive(false);
     }

@@ -71,7 +71,7 @@ public class FailedSaveTests : IDisposable
         Assert.True(banner.ActiveInHierarchy);
         // Drawn after everything else, across the top of the canvas, and no click lands on it.
         Assert.Equal(SaveFailureNotice.Message, LastTextDrawn());
-        Assert.Equal(new RectF(0, Scene.CanvasHeight - 44, Scene.CanvasWidth, 44), banner.Rect.WorldRect);
+        Assert.Equal(new RectF(0, Scene.CanvasHeight - SaveFailureNotice.BannerHeight, Scene.CanvasWidth, SaveFailureNotice.BannerHeight), banner.Rect.WorldRect);
         Assert.All(banner.GetComponentsInChildren<Graphic>(true), g => Assert.False(g.raycastTarget));
         Assert.Single(Log.RecentLines, l => l.Contains(NotSaved));
         Assert.Equal(PlayerFolder.Purse.ToString(CultureInfo.InvariantCulture), PlayerDatabase.PeekStoredValue(_player.Path, PlayerGlobalData.PlayerDollarCountKey));

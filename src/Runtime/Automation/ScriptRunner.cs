@@ -43,8 +43,17 @@ public sealed class ScriptRunner
         if (Finished) return false;
         // The frame before this one ran the step in progress.
         if (FailOnNewErrors()) return false;
+        bool more;
+        try { more = _run.MoveNext(); }
+        catch (Exception e)
+        {
+            // A step that throws fails at its line like any other; the run must not end in a stack trace.
+            Fail(_current, $"failed: {e.GetType().Name}: {e.Message}");
+            Finished = true;
+            return false;
+        }
         // An expected error may still come on the way out (a last save that fails): Complete checks for it.
-        if (!_run.MoveNext()) Finished = true;
+        if (!more) Finished = true;
         if (_pointer.HasValue) Input.SetPointer(_pointer.Value);
         return !Finished;
     }

@@ -269,23 +269,29 @@ public class StoredValueAndOptionInputTests : IDisposable
 
     /// <summary>
     /// Each "**" may stand for any number of levels, so a path of many of them over a deep tree has a number of
-    /// readings that grows as a power of the depth; the lookup must still visit each node once a segment.
+    /// readings that grows as a power of the depth; the lookup must still visit each node once a segment. The
+    /// tree is also deeper than a JSON writer goes by default, for the dump.
     /// </summary>
     [Fact]
-    public async Task APathOfManyDoubleStarsIsMatchedInTimeLinearInTheTree()
+    public async Task APathOfManyDoubleStarsIsMatchedInTimeLinearInTheTreeAndADeepTreeDumps()
     {
         FreshRun.Start();
         var node = Scene.Current.Root;
-        for (var depth = 0; depth < 400; depth++) node = node.AddChild("Level");
+        for (var depth = 0; depth < 600; depth++) node = node.AddChild("Level");
         node.AddChild("Deepest");
         var stars = string.Join('/', Enumerable.Repeat("**", 60));
-        var steps = ScriptParser.Parse($"expect-missing {stars}/Nowhere\nexpect-exists {stars}/Deepest\nexpect-exists {stars}/Level/{stars}/Deepest", out var error);
+        var dump = _player.File("deep.json");
+        var steps = ScriptParser.Parse($"expect-missing {stars}/Nowhere\nexpect-exists {stars}/Deepest\n" +
+                                       $"expect-exists {stars}/Level/{stars}/Deepest\ndump {dump}", out var error);
         Assert.Null(error);
         var runner = new ScriptRunner(steps, TableTest.Step, _ => { }, new StringWriter());
 
         // Read as powers of the depth, these lookups would not end in the life of the machine.
         await Task.Run(() => { while (runner.BeforeFrame()) { } }).WaitAsync(TimeSpan.FromSeconds(20));
-        Assert.True(runner.ExitCode == 0, runner.Failure);
         runner.Complete();
+        Assert.True(runner.ExitCode == 0, runner.Failure);
+        var text = File.ReadAllText(dump);
+        Assert.Equal(601, text.Split("\"name\": \"Level\"").Length);
+        Assert.Contains("\"name\": \"Deepest\"", text);
     }
 }

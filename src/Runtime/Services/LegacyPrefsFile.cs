@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Quarlindo.Runtime;
 
@@ -33,7 +34,14 @@ internal static class LegacyPrefsFile
                 error = $"{length} bytes, more than the {MaxFileBytes} a stored-values file may have";
                 return null;
             }
-            using var doc = JsonDocument.Parse(WithoutByteOrderMark(File.ReadAllBytes(path)), Options);
+            var bytes = WithoutByteOrderMark(File.ReadAllBytes(path));
+            // The parser leaves the bytes inside texts and names to be decoded when read; checked here, once.
+            if (!Utf8.IsValid(bytes.Span))
+            {
+                error = "not UTF-8 text";
+                return null;
+            }
+            using var doc = JsonDocument.Parse(bytes, Options);
             var values = new List<KeyValuePair<string, object>>();
             error = Values(doc.RootElement, values);
             return error == null ? values : null;

@@ -41,10 +41,10 @@ public static class WallClock
     private static DateTime? Moved(DateTime from, double seconds)
     {
         if (!double.IsFinite(seconds)) return null;
-        var ticks = seconds * TimeSpan.TicksPerSecond;
-        var room = ticks >= 0 ? DateTime.MaxValue.Ticks - from.Ticks : -from.Ticks;
-        if (Math.Abs(ticks) > Math.Abs((double)room)) return null;
-        var to = from.Ticks + (long)Math.Round(ticks);
-        return to < 0 || to > DateTime.MaxValue.Ticks ? null : new DateTime(to, DateTimeKind.Local);
+        var ticks = Math.Round(seconds * TimeSpan.TicksPerSecond);
+        // Compared as doubles, since the step may not fit a tick count; added as whole ticks, so the clock keeps its precision.
+        if (ticks > DateTime.MaxValue.Ticks - from.Ticks || ticks < -from.Ticks) return null;
+        var to = from.Ticks + (long)ticks;
+        return to >= 0 && to <= DateTime.MaxValue.Ticks ? new DateTime(to, DateTimeKind.Local) : null;
     }
 }

@@ -17,8 +17,8 @@ public static class Startup
     /// <summary>Null when everything is up; otherwise the exit status, after a message, with nothing written.</summary>
     public static int? Services(AppOptions o)
     {
-        var data = o.DataDir != null ? Path.GetFullPath(o.DataDir) : Device.DefaultDataFolder();
-        Directory.CreateDirectory(data);
+        var data = DataFolder(o.DataDir);
+        if (data == null) return DataFolderUnusable;
         if (LockDataFolder(data) is int refused) return refused;
         Device.PersistentDataPath = data;
         Device.DevMode = o.Dev;
@@ -38,6 +38,28 @@ public static class Startup
         Scene.Reset();
         GameEntry.Install(warmFirstScreen: o.Open == null && o.ContactSheet == null && o.ExportSounds == null);
         return null;
+    }
+
+    // The folder, made when missing; null after a message when it cannot be (a file is there, no rights, no such disk).
+    private static string? DataFolder(string? given)
+    {
+        var data = given ?? "";
+        try
+        {
+            data = given != null ? Path.GetFullPath(given) : Device.DefaultDataFolder();
+            if (File.Exists(data))
+            {
+                Console.Error.WriteLine($"Quarlindo Video Poker cannot use the data folder {data}: it is a file, not a folder");
+                return null;
+            }
+            Directory.CreateDirectory(data);
+            return data;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Quarlindo Video Poker cannot make the data folder {data}: {e.Message}");
+            return null;
+        }
     }
 
     private static int? LockDataFolder(string data)

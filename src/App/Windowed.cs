@@ -19,16 +19,34 @@ public static class Windowed
             // Multisampling costs a tenth of a second at start-up on software GL; scripted runs skip it.
             Antialias = !scripted && AppSettings.GetBool("antialias", true),
             FontPath = font.Length > 0 ? font : null,
-            WindowWidth = o.Width ?? AppSettings.GetInt("windowWidth", 1334),
-            WindowHeight = o.Height ?? AppSettings.GetInt("windowHeight", 750),
+            WindowWidth = o.Width ?? SettingsSide("windowWidth", 1334, AppOptions.MinWidth),
+            WindowHeight = o.Height ?? SettingsSide("windowHeight", 750, AppOptions.MinHeight),
             FullScreen = AppSettings.GetBool("fullScreen", false),
         };
+        // Some file systems keep modification times to the second or two.
+        var started = DateTime.UtcNow.AddSeconds(-2);
         var rc = DesktopHost.Run(() =>
         {
             if (DesktopHost.TextMeasurer != null) Text.Measurer = DesktopHost.TextMeasurer;
             Startup.FirstLayout(o.Open);
             return host;
         }, options);
-        return rc != 0 ? rc : host.ExitCode;
+        if (rc != 0) return rc;
+        // The host logs a screenshot it could not write; the run must not then pass for one that made it.
+        if (o.Screenshot != null && !(File.Exists(o.Screenshot) && File.GetLastWriteTimeUtc(o.Screenshot) >= started))
+        {
+            Console.Error.WriteLine($"error: --screenshot {o.Screenshot} was not written (see the log)");
+            return Tools.WriteFailed;
+        }
+        return host.ExitCode;
+    }
+
+    // A window side from the settings files; one out of range is named and the default used.
+    private static int SettingsSide(string key, int fallback, int min)
+    {
+        var side = AppSettings.GetInt(key, fallback);
+        if (side >= min && side <= AppOptions.MaxSide) return side;
+        Log.Warn($"settings: {key} {side} is outside {min} to {AppOptions.MaxSide}; the window is {fallback} pixels");
+        return fallback;
     }
 }

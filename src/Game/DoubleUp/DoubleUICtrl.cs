@@ -137,7 +137,7 @@ public sealed class DoubleUICtrl : Behaviour
         SoundManager.instance.PlayVideoPukerSound(SoundType.click);
         if (_closeButton != null) _closeButton.interactable = false;
         if (_collectButton != null) _collectButton.interactable = false;
-        PlayerGlobalData.PlayerDollarCount += nowWinCount;
+        PlayerGlobalData.AddCoins(nowWinCount);
         MessageManger.SendMessage(ProjectMessage.UpdateDollerCount);
         CloseUI();
     }

@@ -30,7 +30,7 @@ public sealed class DoubleUpPreview : Behaviour
     {
         VideoPukerDataMannager.nowBreauceWinDollarCount = winCount;
         VideoPukerDataMannager.nowBreauceWinTimes = 1;
-        PlayerGlobalData.PlayerDollarCount -= winCount;
+        PlayerGlobalData.AddCoins(-winCount);
         DoubleUICtrl.nextDoubleUseType = _next;
         if (_next >= 0) _next = (_next + 1) % 4;
         UIManager.instance.OpenUI(UIType.DoubleUI);

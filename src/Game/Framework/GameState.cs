@@ -44,6 +44,7 @@ public static class GameState
         PlayerGlobalData.localToWorldRate = Vector3.One;
         PlayerGlobalData.headPicSprite = null;
         PlayerGlobalData.TotalCanGetSpecilBounsTime = TimeSpan.Zero; // reads as the launch interval
+        PlayerGlobalData.purseNearLimitLogged = false;
 
         // The screens' own handles.
         VideoPukerTypeSelect.instance = null;

@@ -3,7 +3,7 @@ using Quarlindo.Runtime;
 
 namespace Quarlindo.Game;
 
-/// <summary>The start-up layout's one component: device settings, world scale, adverts, then the first screen.</summary>
+/// <summary>The start-up layout's one component: device settings, world scale, adverts, the save-failure notice, then the first screen.</summary>
 [LayoutName("StartMain")]
 public sealed class StartMain : Behaviour
 {
@@ -17,6 +17,7 @@ public sealed class StartMain : Behaviour
         Device.SleepTimeout = -1;
         PlayerGlobalData.localToWorldRate = WorldScale();
         AdsSuperManager.instance.Init();
+        _ = SaveFailureNotice.instance;
         GameTypeMannager.gamePlayType = GamePalyType.VideoPukers;
         UIManager.instance.OpenUI(UIType.VideoPukerTypeSelectUI);
     }

@@ -62,9 +62,19 @@ public static class PlayerGlobalData
     // ----- the purse -----
 
     /// <summary>
+    /// The most one round can add to the purse: nine hands, or the multi-strike ladder's 1 + 2 + 4 + 8 hands, of the
+    /// largest hand pay, rounded up to 16. A stored purse closer than this to either end of its range is logged.
+    /// </summary>
+    public const long PurseHeadroom = 16 * VideoPukerLevelRuler.MaxHandPay;
+
+    /// <summary>Set once this run has logged a purse near the end of its range.</summary>
+    public static bool purseNearLimitLogged;
+
+    /// <summary>
     /// The coin purse. A purse left by an older version under the integer key is moved over first.
     /// A stored text that is not a whole number is kept under a side key, logged, and the purse
-    /// starts again from the starting coins.
+    /// starts again from the starting coins. A purse within <see cref="PurseHeadroom"/> of either end of
+    /// its range is kept as it is and logged once a run.
     /// </summary>
     public static long PlayerDollarCount
     {
@@ -77,13 +87,43 @@ public static class PlayerGlobalData
                 Prefs.DeleteKey(OldPlayerDollarCountKey);
             }
             var text = Prefs.GetString(PlayerDollarCountKey, StartingCoins.ToString(CultureInfo.InvariantCulture));
-            if (TryParseWholeNumber(text, out var coins)) return coins;
+            if (TryParseWholeNumber(text, out var coins))
+            {
+                if (!purseNearLimitLogged && (coins > long.MaxValue - PurseHeadroom || coins < long.MinValue + PurseHeadroom))
+                {
+                    purseNearLimitLogged = true;
+                    var limit = coins > 0 ? long.MaxValue : long.MinValue;
+                    Log.Warn($"purse {coins} is within {PurseHeadroom} coins of the end of its range ({limit}): " +
+                             "it stops there, and what a win or a stake would carry past it is not counted");
+                }
+                return coins;
+            }
             KeepUnreadable(PlayerDollarCountKey, text);
             Log.Error($"purse text \"{Shorten(text)}\" is not a whole number; kept under {PlayerDollarCountKey}{UnreadableSuffix}, purse reset to {StartingCoins}");
             WritePurse(StartingCoins);
             return StartingCoins;
         }
         set => WritePurse(value);
+    }
+
+    /// <summary>
+    /// Pays coins into the purse, or with a negative amount takes them out, and returns the new purse. Every win,
+    /// stake and purchase goes through here: the purse stops at the end of its 64-bit range instead of wrapping
+    /// round, with a log line naming the coins it could not hold. A purse below zero is kept as it is.
+    /// </summary>
+    public static long AddCoins(long amount)
+    {
+        var before = PlayerDollarCount;
+        var after = before + amount;
+        // Signed overflow: both operands share a sign the sum lacks.
+        if (((before ^ after) & (amount ^ after)) < 0)
+        {
+            after = amount > 0 ? long.MaxValue : long.MinValue;
+            Log.Warn($"purse {before} {(amount > 0 ? "+" : "-")} {Int128.Abs(amount)} is past the end of its range; " +
+                     $"it stops at {after} and {Int128.Abs((Int128)before + amount - after)} of those coins are not counted");
+        }
+        WritePurse(after);
+        return after;
     }
 
     private static void WritePurse(long value) =>

@@ -255,12 +255,12 @@ public class PukerGameBottomUICtrl : Behaviour
     {
         _canDouble = false;
         var stake = VideoPukerDataMannager.nowBreauceWinDollarCount;
-        PlayerGlobalData.PlayerDollarCount -= stake;
+        PlayerGlobalData.AddCoins(-stake);
         UIManager.instance.OpenUI(UIType.DoubleUI);
         if (UIManager.instance.GetUI(UIType.DoubleUI) == null)
         {
             // No screen to play it on: the stake would be lost, so it goes back.
-            PlayerGlobalData.PlayerDollarCount += stake;
+            PlayerGlobalData.AddCoins(stake);
         }
         var table = VideoPukerGameMainUICtrl.instance;
         table?.CallPlayerDataUpdate();

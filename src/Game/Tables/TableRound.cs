@@ -112,7 +112,7 @@ public sealed class TableRound
         if (Phase != RoundPhase.Dealing || _stakeTaken) return false;
         _stakeTaken = true;
         VideoPukerDataMannager.nowBreauceWinDollarCount = 0;
-        PlayerGlobalData.PlayerDollarCount -= Stake;
+        PlayerGlobalData.AddCoins(-Stake);
         return true;
     }
 
@@ -236,7 +236,7 @@ public sealed class TableRound
         LastWin = win;
         RoundWin += win;
         VideoPukerDataMannager.nowBreauceWinDollarCount = (int)Math.Min(RoundWin, int.MaxValue);
-        if (!Rules.IsLadder) PlayerGlobalData.PlayerDollarCount += win;
+        if (!Rules.IsLadder) PlayerGlobalData.AddCoins(win);
         return true;
     }
 
@@ -273,7 +273,7 @@ public sealed class TableRound
     public bool EndHand()
     {
         if (Phase != RoundPhase.Announcing || CanClimb) return false;
-        if (Rules.IsLadder) PlayerGlobalData.PlayerDollarCount += RoundWin;
+        if (Rules.IsLadder) PlayerGlobalData.AddCoins(RoundWin);
         Phase = RoundPhase.WaitingForDeal;
         Level = 0;
         _doubleOffered = RoundWin > 0;
@@ -326,12 +326,12 @@ public sealed class TableRound
         var win = VideoPukerDataMannager.nowBreauceWinDollarCount;
         if (TableDoubleWon)
         {
-            PlayerGlobalData.PlayerDollarCount += win;
+            PlayerGlobalData.AddCoins(win);
             VideoPukerDataMannager.nowBreauceWinDollarCount = win * 2;
         }
         else
         {
-            PlayerGlobalData.PlayerDollarCount -= win;
+            PlayerGlobalData.AddCoins(-win);
             _doubleOffered = false;
         }
         return true;

@@ -364,7 +364,7 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
 
     private void OnBuyCoins(int count)
     {
-        PlayerGlobalData.PlayerDollarCount += count;
+        PlayerGlobalData.AddCoins(count);
         MessageManger.SendMessage(ProjectMessage.UpdateDollerCount, null);
     }
 

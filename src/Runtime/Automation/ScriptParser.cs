@@ -13,6 +13,20 @@ public static class ScriptParser
         ["screenshot"] = (1, 1), ["quit"] = (0, 0), ["expect-error"] = (1, int.MaxValue),
     };
 
+    /// <summary>The longest a wait or a drag may take: a script is not a way to hang the game.</summary>
+    public const double MaxSeconds = 24 * 60 * 60;
+
+    /// <summary>No clock step can span more than every date there is (the years 1 to 9999).</summary>
+    public static readonly double MaxClockSeconds = (DateTime.MaxValue - DateTime.MinValue).TotalSeconds;
+
+    /// <summary>A drag moves the pointer within a thousand canvases of the screen.</summary>
+    public const double MaxDistance = 1_000_000;
+
+    /// <summary>A path of more segments is refused: no layout is that deep, and the lookup goes one call deeper a segment.</summary>
+    public const int MaxPathSegments = 256;
+
+    private static readonly HashSet<string> PathVerbs = ["click", "drag", "expect-text", "expect-active", "expect-exists", "expect-missing"];
+
     /// <summary>The steps, or an error naming the first bad line.</summary>
     public static List<ScriptStep> Parse(string text, out string? error)
     {
@@ -44,19 +58,30 @@ public static class ScriptParser
                 else args = verb == "expect-error" && afterVerb.Length == 0 ? Array.Empty<string>() : new[] { afterVerb };
             }
             if (args.Length < ar.Min || args.Length > ar.Max) { error = $"line {i + 1}: '{verb}' takes {ar.Min}{(ar.Max != ar.Min ? "+" : "")} argument(s)"; return steps; }
-            bool Num(string s) => double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
-            switch (verb)
+            var problem = verb switch
             {
-                case "wait" or "clock" when !Num(args[0]):
-                case "frames" when !int.TryParse(args[0], out _):
-                case "drag" when !(Num(args[1]) && Num(args[2]) && Num(args[3])):
-                case "expect-active" when args[1] is not ("true" or "false"):
-                    error = $"line {i + 1}: bad argument in '{line}'"; return steps;
-                case "key" when ScriptRunner.ParseKey(args[0]) == Key.None:
-                    error = $"line {i + 1}: unknown key '{args[0]}'"; return steps;
-            }
+                "wait" => Number(args[0], "seconds", 0, MaxSeconds),
+                "clock" => Number(args[0], "seconds", -MaxClockSeconds, MaxClockSeconds),
+                "frames" => int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out _) ? null : $"'{args[0]}' is not a frame count (0 to {int.MaxValue})",
+                "drag" => Number(args[1], "units", -MaxDistance, MaxDistance) ?? Number(args[2], "units", -MaxDistance, MaxDistance)
+                          ?? Number(args[3], "seconds", 0, MaxSeconds),
+                "expect-active" when args[1] is not ("true" or "false") => $"'{args[1]}' is not true or false",
+                "key" when ScriptRunner.ParseKey(args[0]) == Key.None => $"unknown key '{args[0]}'",
+                _ => null,
+            };
+            if (problem == null && PathVerbs.Contains(verb) && args[0].Count(c => c == '/') >= MaxPathSegments)
+                problem = $"the path has more than {MaxPathSegments} segments";
+            if (problem != null) { error = $"line {i + 1}: bad argument in '{line}': {problem}"; return steps; }
             steps.Add(new ScriptStep(i + 1, verb, args, line));
         }
         return steps;
+    }
+
+    // Null for a finite number in range; NaN, infinities and numbers too large for a double are refused.
+    private static string? Number(string text, string unit, double min, double max)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !double.IsFinite(v))
+            return $"'{text}' is not a finite number of {unit}";
+        return v >= min && v <= max ? null : $"{text} {unit} is outside {min.ToString("R", CultureInfo.InvariantCulture)} to {max.ToString("R", CultureInfo.InvariantCulture)}";
     }
 }

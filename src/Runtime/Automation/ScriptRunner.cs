@@ -43,11 +43,17 @@ public sealed class ScriptRunner
         if (Finished) return false;
         // The frame before this one ran the step in progress.
         if (FailOnNewErrors()) return false;
-        if (!_run.MoveNext())
+        bool more;
+        try { more = _run.MoveNext(); }
+        catch (Exception e)
         {
+            // A step that throws fails at its line like any other; the run must not end in a stack trace.
+            Fail(_current, $"failed: {e.GetType().Name}: {e.Message}");
             Finished = true;
-            FailOnMissingErrors();
+            return false;
         }
+        // An expected error may still come on the way out (a last save that fails): Complete checks for it.
+        if (!more) Finished = true;
         if (_pointer.HasValue) Input.SetPointer(_pointer.Value);
         return !Finished;
     }
@@ -161,7 +167,11 @@ public sealed class ScriptRunner
                 case "clock":
                 {
                     if (!WallClock.IsPinned) WallClock.Pin(WallClock.Now);
-                    WallClock.Advance(double.Parse(s.Args[0], CultureInfo.InvariantCulture));
+                    if (!WallClock.TryAdvance(double.Parse(s.Args[0], CultureInfo.InvariantCulture)))
+                    {
+                        Fail(s, $"the clock at {WallClock.Now:yyyy-MM-dd HH:mm:ss} cannot move {s.Args[0]} seconds: dates run from the year 1 to 9999");
+                        yield break;
+                    }
                     break;
                 }
                 case "expect-text":
@@ -193,21 +203,37 @@ public sealed class ScriptRunner
                     break;
                 case "dump":
                 {
-                    var file = s.Args[0];
-                    var dir = Path.GetDirectoryName(Path.GetFullPath(file));
-                    if (dir != null) Directory.CreateDirectory(dir);
-                    File.WriteAllText(file, TreeDumper.Dump(Scene.Current.Root));
+                    var problem = OutputPath.FileProblem(s.Args[0]) ?? Write(s.Args[0], TreeDumper.Dump(Scene.Current.Root));
+                    if (problem != null) { Fail(s, $"{s.Args[0]} cannot be written: {problem}"); yield break; }
                     break;
                 }
                 case "screenshot":
+                {
+                    // Checked here too, so a headless run (which takes no pictures) reports the same path.
+                    var problem = OutputPath.FileProblem(s.Args[0]);
+                    if (problem != null) { Fail(s, $"{s.Args[0]} cannot be written: {problem}"); yield break; }
                     _requestScreenshot(s.Args[0]);
                     yield return null;
                     break;
+                }
                 case "expect-error":
                     break;
                 case "quit":
                     yield break;
             }
+        }
+    }
+
+    private static string? Write(string file, string text)
+    {
+        try
+        {
+            File.WriteAllText(file, text);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
         }
     }
 
@@ -230,7 +256,9 @@ public sealed class ScriptRunner
             "space" => Key.Space, "enter" or "return" => Key.Enter, "escape" or "esc" => Key.Escape,
             "backspace" => Key.Backspace, "f11" => Key.F11, "f12" => Key.F12, "tab" => Key.Tab, "delete" => Key.Delete,
             "left" => Key.Left, "right" => Key.Right, "up" => Key.Up, "down" => Key.Down, "home" => Key.Home, "end" => Key.End,
-            _ => Enum.TryParse<Key>(name, true, out var k) ? k : Key.None,
+            // By name only: Enum.TryParse would also take numbers and lists of names.
+            _ => name.Length > 0 && char.IsAsciiLetter(name[0]) && name.All(char.IsAsciiLetterOrDigit)
+                 && Enum.TryParse<Key>(name, true, out var k) ? k : Key.None,
         };
     }
 }

@@ -156,15 +156,37 @@ public sealed class PlayerDatabase : IDisposable
         while (r.Read())
         {
             var key = r.GetString(0);
-            object? value = r.GetString(1) switch
+            var kind = r.GetString(1);
+            // SQLite would turn a text under an integer into 0 without a word; a value edited into the wrong
+            // storage class is read for what it holds instead.
+            var stored = r.GetValue(2);
+            object? value = (kind, stored) switch
             {
-                "integer" => r.GetInt64(2),
-                "float" => r.GetDouble(2),
-                "text" => r.GetString(2),
+                ("integer", long l) => l,
+                ("float", double d) => d,
+                ("float", long l) => (double)l,
+                ("text", string t) => t,
+                ("text", long or double) => Convert.ToString(stored, CultureInfo.InvariantCulture),
                 _ => null,
             };
-            if (value == null) Log.Warn($"stored values: {key} has an unknown kind {r.GetString(1)}; left out");
-            else list.Add(new(key, value));
+            if (value != null)
+            {
+                list.Add(new(key, value));
+                continue;
+            }
+            var held = stored switch
+            {
+                string t => $"the text \"{(t.Length <= 40 ? t : t[..40] + "…")}\"",
+                byte[] b => $"{b.Length} bytes",
+                _ => Convert.ToString(stored, CultureInfo.InvariantCulture),
+            };
+            if (stored is string text)
+            {
+                // Kept as a text: the value is read as absent and stays in the database until the game writes that key.
+                list.Add(new(key, text));
+                Log.Warn($"stored values: {key} is kept as {kind} but holds {held}; read as a text");
+            }
+            else Log.Warn($"stored values: {key} is kept as {kind} but holds {held}; left out");
         }
         return list;
     }
@@ -291,17 +313,40 @@ public sealed class PlayerDatabase : IDisposable
         try
         {
             using var connection = Connect(path, SqliteOpenMode.ReadOnly);
-            using var c = connection.CreateCommand();
-            c.CommandText = "PRAGMA quick_check";
-            using var r = c.ExecuteReader();
             var problems = new List<string>();
-            while (r.Read() && problems.Count < 3) problems.Add(r.GetString(0));
-            return problems is ["ok"] ? null : "fails its integrity check (" + string.Join("; ", problems) + ")";
+            using (var c = connection.CreateCommand())
+            {
+                c.CommandText = "PRAGMA quick_check";
+                using var r = c.ExecuteReader();
+                while (r.Read() && problems.Count < 3) problems.Add(r.GetString(0));
+            }
+            if (problems is not ["ok"]) return "fails its integrity check (" + string.Join("; ", problems) + ")";
+            return TableProblem(connection, ValuesTable, "key", "kind", "value") ?? TableProblem(connection, MetaTable, "key", "value");
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
         {
             return "cannot be read (" + e.Message + ")";
         }
+    }
+
+    // A table of ours that someone remade by hand: it must have our columns, each NOT NULL, the first the key.
+    // An absent one is fine (it is made afresh).
+    private static string? TableProblem(SqliteConnection connection, string table, params string[] columns)
+    {
+        using var c = connection.CreateCommand();
+        c.CommandText = "SELECT name, \"notnull\", pk FROM pragma_table_info($1)";
+        c.Parameters.AddWithValue("$1", table);
+        using var r = c.ExecuteReader();
+        var found = new List<string>();
+        var ours = true;
+        while (r.Read())
+        {
+            var column = r.IsDBNull(0) ? "" : r.GetString(0);
+            found.Add(column);
+            ours &= r.GetInt64(1) == 1 && (r.GetInt64(2) == 1) == (column == columns[0]);
+        }
+        if (found.Count == 0 || (ours && found.SequenceEqual(columns))) return null;
+        return $"has a table {table} this game did not make (columns {string.Join(", ", found)})";
     }
 
     // The journal files go with the database: a new database must never replay an old write-ahead log.

@@ -27,6 +27,8 @@ public static class Prefs
     private static readonly Dictionary<string, string> Strings = new();
     // Keys set or deleted since the last save; after DeleteAll every stored row goes first.
     private static readonly HashSet<string> Changed = new();
+    // Keys whose 64-bit integer was read as a 32-bit one, each logged once.
+    private static readonly HashSet<string> OutOfRangeKeys = new();
     private static bool _clearAll;
     private static string? _pendingImport;
     private static int _pendingImportCount;
@@ -98,7 +100,7 @@ public static class Prefs
         _db?.Dispose();
         _db = null;
         _path = null;
-        Ints.Clear(); Floats.Clear(); Strings.Clear(); Changed.Clear();
+        Ints.Clear(); Floats.Clear(); Strings.Clear(); Changed.Clear(); OutOfRangeKeys.Clear();
         _clearAll = false;
         _pendingImport = null;
         _saveError = null;
@@ -120,8 +122,15 @@ public static class Prefs
 
     public static bool HasKey(string key) => Ints.ContainsKey(key) || Floats.ContainsKey(key) || Strings.ContainsKey(key);
 
-    public static int GetInt(string key, int defaultValue = 0) =>
-        Ints.TryGetValue(key, out var v) ? unchecked((int)v) : defaultValue;
+    /// <summary>The stored integer; one outside the 32-bit range (a 64-bit value under this key) reads as the default, logged once.</summary>
+    public static int GetInt(string key, int defaultValue = 0)
+    {
+        if (!Ints.TryGetValue(key, out var v)) return defaultValue;
+        if (v is >= int.MinValue and <= int.MaxValue) return (int)v;
+        if (OutOfRangeKeys.Add(key))
+            Log.Warn($"stored values: {key} holds {v}, outside the range of a 32-bit integer; read as {defaultValue}");
+        return defaultValue;
+    }
 
     public static void SetInt(string key, int value) => Put(key, (long)value);
 

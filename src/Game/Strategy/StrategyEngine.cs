@@ -66,8 +66,10 @@ public sealed class StrategyEngine
             if (_analyses.Count > KeptAnalyses) _analyses.RemoveAt(0);
         }
         if (shared.IsCompletedSuccessfully && (shared.Result == null || shared.Result.Credits == credits)) return shared;
-        terms ??= LevelTerms.From(level, levelNumber, credits, out _);
-        return shared.ContinueWith(t => t.Result?.WithCredits(terms!), TaskScheduler.Default);
+        // Another credit count of the same paytable class: the same analysis, priced at these credits.
+        terms ??= LevelTerms.From(level, levelNumber, credits, out _)!;
+        if (shared.IsCompletedSuccessfully) return Task.FromResult<LevelAnalysis?>(shared.Result!.WithCredits(terms));
+        return shared.ContinueWith(t => t.Result?.WithCredits(terms), TaskScheduler.Default);
     }
 
     /// <summary>The finished analysis of a level of the rules file, or null while it runs (or when there is none); starts it when needed.</summary>

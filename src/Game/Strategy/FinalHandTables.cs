@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quarlindo.Game;
 
@@ -138,6 +139,7 @@ internal sealed class FinalHandTables
         for (var from = 0; from < count; from += ChunkSize) yield return (from, Math.Min(count, from + ChunkSize));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FillRows(int set, int from, int to, VideoPukerRewardManarger.PayRuleMethod rule, int[] jacks, int[] wildCodes)
     {
         var d = DeckCardsWith(set);
@@ -159,23 +161,22 @@ internal sealed class FinalHandTables
     }
 
     /// <summary>Rows stay the same under a swap of two suits and under a turn of all four, which make up every suit change.</summary>
-    private bool IsSuitSymmetric(int set)
+    private bool IsSuitSymmetric(int set) => Chunks(_rows[set]!.Length).AsParallel().All(c => IsSuitSymmetric(set, c.From, c.To));
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool IsSuitSymmetric(int set, int from, int to)
     {
-        var d = DeckCardsWith(set);
         var rows = _rows[set]!;
-        return Chunks(rows.Length).AsParallel().All(c =>
+        Span<int> cards = stackalloc int[DeckCardsWith(set)];
+        Span<int> moved = stackalloc int[cards.Length];
+        CardSubsets.Unrank(from, cards);
+        for (var number = from; number < to; number++)
         {
-            Span<int> cards = stackalloc int[d];
-            Span<int> moved = stackalloc int[d];
-            CardSubsets.Unrank(c.From, cards);
-            for (var number = c.From; number < c.To; number++)
-            {
-                if (rows[SuitChanged(cards, moved, [1, 0, 2, 3])] != rows[number]) return false;
-                if (rows[SuitChanged(cards, moved, [1, 2, 3, 0])] != rows[number]) return false;
-                CardSubsets.Next(cards);
-            }
-            return true;
-        });
+            if (rows[SuitChanged(cards, moved, [1, 0, 2, 3])] != rows[number]) return false;
+            if (rows[SuitChanged(cards, moved, [1, 2, 3, 0])] != rows[number]) return false;
+            CardSubsets.Next(cards);
+        }
+        return true;
     }
 
     private static int SuitChanged(ReadOnlySpan<int> cards, Span<int> moved, ReadOnlySpan<int> suitMap)
@@ -200,46 +201,49 @@ internal sealed class FinalHandTables
     {
         var d = DeckCardsWith(set);
         var tables = new CountTable[d];
-        var rows = _rows[set]!;
         for (var u = d - 1; u >= 0; u--)
         {
-            var table = new CountTable(CardSubsets.SetCount(u), RowCount);
-            tables[u] = table;
-            var above = u + 1 < d ? tables[u + 1] : null;
-            var share = d - u;
+            tables[u] = new CountTable(CardSubsets.SetCount(u), RowCount);
             var size = u;
-            Parallel.ForEach(Chunks(CardSubsets.SetCount(u)), c =>
-            {
-                Span<int> cards = stackalloc int[size];
-                Span<int> below = stackalloc int[size + 1];
-                Span<int> aboveParts = stackalloc int[size + 1];
-                if (size > 0) CardSubsets.Unrank(c.From, cards);
-                for (var number = c.From; number < c.To; number++)
-                {
-                    var sums = table.Of(number);
-                    CardSubsets.InsertionParts(cards, below, aboveParts);
-                    var k = 0;
-                    for (var card = 0; card < CardSubsets.DeckSize; card++)
-                    {
-                        if (k < size && cards[k] == card) { k++; continue; }
-                        var bigger = below[k] + CardSubsets.Binomial(card, k + 1) + aboveParts[k];
-                        if (above == null)
-                        {
-                            var row = rows[bigger];
-                            if (row > 0) sums[row - 1]++;
-                        }
-                        else
-                        {
-                            var from = above.Of(bigger);
-                            for (var r = 0; r < sums.Length; r++) sums[r] += from[r];
-                        }
-                    }
-                    if (above != null)
-                        for (var r = 0; r < sums.Length; r++) sums[r] /= share;
-                    if (size > 0) CardSubsets.Next(cards);
-                }
-            });
+            Parallel.ForEach(Chunks(CardSubsets.SetCount(u)), c => Count(set, size, tables, c.From, c.To));
         }
         _counts[set] = tables;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Count(int set, int size, CountTable[] tables, int from, int to)
+    {
+        var d = DeckCardsWith(set);
+        var rows = _rows[set]!;
+        var table = tables[size];
+        var above = size + 1 < d ? tables[size + 1] : null;
+        Span<int> cards = stackalloc int[size];
+        Span<int> below = stackalloc int[size + 1];
+        Span<int> aboveParts = stackalloc int[size + 1];
+        if (size > 0) CardSubsets.Unrank(from, cards);
+        for (var number = from; number < to; number++)
+        {
+            var sums = table.Of(number);
+            CardSubsets.InsertionParts(cards, below, aboveParts);
+            var k = 0;
+            for (var card = 0; card < CardSubsets.DeckSize; card++)
+            {
+                if (k < size && cards[k] == card) { k++; continue; }
+                var bigger = below[k] + CardSubsets.Binomial(card, k + 1) + aboveParts[k];
+                if (above == null)
+                {
+                    var row = rows[bigger];
+                    if (row > 0) sums[row - 1]++;
+                }
+                else
+                {
+                    var sum = above.Of(bigger);
+                    for (var r = 0; r < sums.Length; r++) sums[r] += sum[r];
+                }
+            }
+            if (above != null)
+                for (var r = 0; r < sums.Length; r++) sums[r] /= d - size;
+            if (size > 0) CardSubsets.Next(cards);
+        }
     }
 }

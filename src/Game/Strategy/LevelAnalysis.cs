@@ -57,7 +57,7 @@ public sealed class LevelAnalysis
     /// <summary>True when suit-alike dealt hands were worked out once.</summary>
     public bool UsedSuitClasses => _calculator.Tables.SuitSymmetric;
 
-    /// <summary>How long the analysis took.</summary>
+    /// <summary>How long the analysis took, building (or finding) the final-hand tables included.</summary>
     public TimeSpan Duration { get; }
 
     /// <summary>Bytes of the tables the analysis keeps for hints.</summary>
@@ -133,9 +133,8 @@ public sealed class LevelAnalysis
     }
 
     /// <summary>Works out the level: every dealt hand (up to suits) and every order its wild cards can come in.</summary>
-    internal static LevelAnalysis Compute(LevelTerms terms, FinalHandTables tables)
+    internal static LevelAnalysis Compute(LevelTerms terms, FinalHandTables tables, Stopwatch clock)
     {
-        var clock = Stopwatch.StartNew();
         var model = new DealingModel(terms.WildCodes, terms.Chances);
         var calculator = new HoldCalculator(tables, model, terms.PayPerRow);
         var groups = DealtGroups(model, calculator);

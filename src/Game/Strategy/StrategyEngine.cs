@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Quarlindo.Runtime;
 
 namespace Quarlindo.Game;
@@ -11,11 +12,11 @@ namespace Quarlindo.Game;
 /// </summary>
 public sealed class StrategyEngine
 {
-    private const int KeptAnalyses = 6;
+    private const int KeptAnalyses = 10;
     private const int KeptTables = 3;
 
     private readonly object _lock = new();
-    private readonly List<(object Key, Task<LevelAnalysis?> Task)> _analyses = new();
+    private readonly List<((VideoPukerLevelRuler? Level, int Number, int Credits) Key, Task<LevelAnalysis?> Task)> _analyses = new();
     private readonly List<(string Key, Lazy<FinalHandTables> Tables)> _tables = new();
 
     /// <summary>The engine the game shares.</summary>
@@ -34,8 +35,9 @@ public sealed class StrategyEngine
     /// </summary>
     public LevelAnalysis? Analyse(VideoPukerLevelRuler? level, int levelNumber, int credits, out string? problem)
     {
+        var clock = Stopwatch.StartNew();
         var terms = LevelTerms.From(level, levelNumber, credits, out problem);
-        return terms == null ? null : LevelAnalysis.Compute(terms, TablesFor(terms));
+        return terms == null ? null : LevelAnalysis.Compute(terms, TablesFor(terms), clock);
     }
 
     /// <summary>The analysis of a level of the rules file, worked out in the background; null when it cannot be analysed.</summary>
@@ -45,31 +47,42 @@ public sealed class StrategyEngine
     /// <summary>The analysis of a level, worked out in the background and kept; null when it cannot be analysed.</summary>
     public Task<LevelAnalysis?> AnalyseAsync(VideoPukerLevelRuler? level, int levelNumber, int credits)
     {
-        var key = (level, levelNumber, credits is >= 1 and <= 4 ? LevelTerms.PayClass(credits) : credits);
-        Task<LevelAnalysis?> shared;
-        LevelTerms? terms = null;
+        var key = (level, levelNumber, credits);
         lock (_lock)
         {
             var i = _analyses.FindIndex(a => a.Key.Equals(key));
+            Task<LevelAnalysis?> task;
             if (i >= 0)
             {
-                shared = _analyses[i].Task;
+                task = _analyses[i].Task;
                 _analyses.RemoveAt(i);
             }
             else
             {
-                terms = LevelTerms.From(level, levelNumber, credits, out var problem);
-                if (terms == null) Log.Warn($"strategy: level {levelNumber} is not analysed: {problem}");
-                shared = terms == null ? Task.FromResult<LevelAnalysis?>(null) : Task.Run(() => Run(terms));
+                task = Start(level, levelNumber, credits);
             }
-            _analyses.Add((key, shared));
+            _analyses.Add((key, task));
             if (_analyses.Count > KeptAnalyses) _analyses.RemoveAt(0);
+            return task;
         }
-        if (shared.IsCompletedSuccessfully && (shared.Result == null || shared.Result.Credits == credits)) return shared;
-        // Another credit count of the same paytable class: the same analysis, priced at these credits.
-        terms ??= LevelTerms.From(level, levelNumber, credits, out _)!;
-        if (shared.IsCompletedSuccessfully) return Task.FromResult<LevelAnalysis?>(shared.Result!.WithCredits(terms));
-        return shared.ContinueWith(t => t.Result?.WithCredits(terms), TaskScheduler.Default);
+    }
+
+    private Task<LevelAnalysis?> Start(VideoPukerLevelRuler? level, int levelNumber, int credits)
+    {
+        var terms = LevelTerms.From(level, levelNumber, credits, out var problem);
+        if (terms == null)
+        {
+            Log.Warn($"strategy: level {levelNumber} is not analysed: {problem}");
+            return Task.FromResult<LevelAnalysis?>(null);
+        }
+        // Credits 1 to 4 pay alike per credit: another count of the same class reuses its analysis.
+        var same = _analyses.FindIndex(a => a.Key.Level == level && a.Key.Number == levelNumber
+            && a.Key.Credits is >= 1 and <= 5 && LevelTerms.PayClass(a.Key.Credits) == LevelTerms.PayClass(credits));
+        if (same < 0) return Task.Run(() => Run(terms));
+        var other = _analyses[same].Task;
+        return other.IsCompletedSuccessfully
+            ? Task.FromResult(other.Result?.WithCredits(terms))
+            : other.ContinueWith(t => t.Result?.WithCredits(terms), TaskScheduler.Default);
     }
 
     /// <summary>The finished analysis of a level of the rules file, or null while it runs (or when there is none); starts it when needed.</summary>
@@ -93,7 +106,8 @@ public sealed class StrategyEngine
     {
         try
         {
-            var analysis = LevelAnalysis.Compute(terms, TablesFor(terms));
+            var clock = Stopwatch.StartNew();
+            var analysis = LevelAnalysis.Compute(terms, TablesFor(terms), clock);
             Log.Info($"strategy: level {terms.LevelNumber} ({terms.LevelName}) at {terms.Credits} credits returns {analysis.ReturnPercent:F4} % ({analysis.Duration.TotalMilliseconds:F0} ms)");
             return analysis;
         }

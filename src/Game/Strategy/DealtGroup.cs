@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Quarlindo.Game;
 
 /// <summary>
@@ -29,7 +27,6 @@ internal sealed class DealtGroup
     public int Items { get; }
 
     /// <summary>Plays items [from, to) with their best holds, adding the weighted pay to expected[0] and row chances to rows.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Run(HoldCalculator calculator, int from, int to, Span<double> expected, Span<double> rows)
     {
         Span<int> cards = stackalloc int[_size];

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Quarlindo.Game;
@@ -44,7 +43,6 @@ internal sealed class SuitClasses
         lock (CacheLock) return Cache[size] ??= Build(size);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static SuitClasses Build(int size)
     {
         var byCount = new List<int>[size + 1];

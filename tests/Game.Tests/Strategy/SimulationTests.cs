@@ -25,9 +25,24 @@ public class SimulationTests : IDisposable
         Log.EchoToStderr = true;
     }
 
+    /// <summary>
+    /// Four wild cards and the joker at high, falling chances: most hands get several, many draw more, and
+    /// the draw must go on with the chance of the next card in the list.
+    /// </summary>
+    [Fact]
+    public void ManyWildCardsAtHighChances()
+    {
+        var level = new VideoPukerLevelRuler("GetTimeBuyPlayType7", [1, 2, 3, 3, 3, 6, 9, 12, 25, 250, 2000], [10000, 4000],
+            tingyong: Cards.WildAndJoker, ratety: [0.6f, 0.4f, 0.3f, 0.2f, 0.1f]);
+        var analysis = StrategyLevels.Analyse(level, 1);
+
+        var played = PlaySimulation.Run(analysis, level, 60_000, seed: 7);
+
+        AssertWithinBounds(analysis, played);
+    }
+
     [Theory]
     [InlineData(6, 60_000)] // Wild Card Poker: four wild cards slipped in with falling chances
-    [InlineData(18, 60_000)] // Wild Cards & Joker: four wild cards and the joker
     public void WildLevelPlaysToItsExactFigures(int levelNumber, int hands)
     {
         var level = VideoPukerDataMannager.GetLevelRuler(GamePalyType.VideoPukers, levelNumber)!;
@@ -35,6 +50,12 @@ public class SimulationTests : IDisposable
 
         var played = PlaySimulation.Run(analysis, level, hands, seed: levelNumber);
 
+        AssertWithinBounds(analysis, played);
+    }
+
+    private static void AssertWithinBounds(LevelAnalysis analysis, PlaySimulation played)
+    {
+        var hands = played.Hands;
         Assert.InRange(played.MeanPayPerCredit, analysis.ExpectedPayPerCredit - Bound * played.StandardError,
             analysis.ExpectedPayPerCredit + Bound * played.StandardError);
         // Rows met often enough to tell: each within its binomial bound.

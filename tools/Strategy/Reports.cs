@@ -24,7 +24,7 @@ internal static class Reports
         sb.AppendLine(" row  name                      pays/credit        chance          1 in");
         for (var r = a.RowCount; r >= 0; r--)
         {
-            var name = r == 0 ? "no win" : r - 1 < a.RowNames.Length ? a.RowNames[r - 1] : "row " + r;
+            var name = RowName(a, r);
             var p = a.RowChances[r];
             sb.AppendLine(string.Create(Inv, $"{r,4}  {name,-24} {a.RowPays[r],11:0.####}  {p,12:F10}  {(p > 0 ? 1 / p : double.PositiveInfinity),12:N1}"));
         }
@@ -59,7 +59,7 @@ internal static class Reports
         sb.AppendLine(" row  name                            exact chance     played   z");
         for (var r = a.RowCount; r >= 0; r--)
         {
-            var name = r == 0 ? "no win" : r - 1 < a.RowNames.Length ? a.RowNames[r - 1] : "row " + r;
+            var name = RowName(a, r);
             var p = a.RowChances[r];
             var played = (double)s.RowCounts[r] / s.Hands;
             var se = Math.Sqrt(p * (1 - p) / s.Hands);
@@ -67,6 +67,9 @@ internal static class Reports
         }
         return sb.ToString();
     }
+
+    private static string RowName(LevelAnalysis a, int row) =>
+        row == 0 ? "no win" : row - 1 < a.RowNames.Length ? a.RowNames[row - 1] : "row " + row;
 
     public static string Card(int code)
     {

@@ -12,8 +12,8 @@ public class BadInputTests
         { new VideoPukerLevelRuler("GetTimeBuyPlayType1", [1, 2, 3, 4, 6, 9, 25, 50]), 1, "8 paytable entries" },
         { new VideoPukerLevelRuler("GetTimeBuyPlayType1", [1, 2, 3, 4, 6, -9, 25, 50, 250]), 1, "negative" },
         { new VideoPukerLevelRuler("GetTimeBuyPlayType1", StrategyLevels.NineSixJacks, [-4000]), 5, "negative five-credit" },
-        { StrategyLevels.JacksOrBetter(), 0, "credits must be 1 to 5" },
-        { StrategyLevels.JacksOrBetter(), 6, "credits must be 1 to 5" },
+        { StrategyLevels.NineSix, 0, "credits must be 1 to 5" },
+        { StrategyLevels.NineSix, 6, "credits must be 1 to 5" },
         { new VideoPukerLevelRuler("GetTimeBuyPlayType2", [1, 2, 2, 3, 5, 9, 15, 25, 200, 250], tingyong: [21, 22], ratety: [0.1f]), 1, "deck card 21" },
         { new VideoPukerLevelRuler("GetTimeBuyPlayType3", [1, 1, 2, 3, 5, 7, 20, 50, 100, 200, 250], tingyong: [152, 152], ratety: [0.1f]), 1, "152 twice" },
     };
@@ -54,7 +54,7 @@ public class BadInputTests
     [InlineData("T4 J4 Q4 K4 145", "145 is not a card of this level")]
     public void AHandTheLevelCannotDealHasNoValues(string dealt, string reason)
     {
-        var analysis = StrategyLevels.Analyse(StrategyLevels.JacksOrBetter(), 1);
+        var analysis = StrategyLevels.Analyse(StrategyLevels.NineSix, 1);
         Assert.Null(analysis.Evaluate(Cards.Of(dealt), out var problem));
         Assert.Contains(reason, problem);
     }

@@ -7,6 +7,9 @@ public class HoldValueTests
 {
     private static readonly int All = StrategyLevels.Hold(0, 1, 2, 3, 4);
 
+    private static readonly VideoPukerLevelRuler TwoWildCards =
+        new("GetTimeBuyPlayType2", [1, 2, 2, 3, 5, 9, 15, 25, 200, 250], [4000], [], [161, 162], [0.25f, 0.5f]);
+
     /// <summary>
     /// The dealer's chance of a wild card: GameRandom.Value is k / 2^24 for k uniform in 0 … 2^24, and the
     /// card comes when that is below the level's chance, so for k below chance × 2^24.
@@ -16,7 +19,7 @@ public class HoldValueTests
     [Fact]
     public void HoldingADealtRoyalIsWorthTheRoyal()
     {
-        var level = StrategyLevels.JacksOrBetter();
+        var level = StrategyLevels.NineSix;
         var hand = Cards.Of("K4 A4 T4 Q4 J4");
         var five = StrategyLevels.Analyse(level, 5).Evaluate(hand)!;
         var one = StrategyLevels.Analyse(level, 1).Evaluate(hand)!;
@@ -31,7 +34,7 @@ public class HoldValueTests
     [Fact]
     public void FourToARoyalCountsTheFortySevenDraws()
     {
-        var values = StrategyLevels.Analyse(StrategyLevels.JacksOrBetter(), 5).Evaluate(Cards.Of("T4 J4 32 Q4 K4"))!;
+        var values = StrategyLevels.Analyse(StrategyLevels.NineSix, 5).Evaluate(Cards.Of("T4 J4 32 Q4 K4"))!;
 
         // A4 royal 800, 94 straight flush 50, seven other spades flush 6, three aces and three nines
         // straight 4, nine jacks, queens or kings a high pair 1; the other 20 cards nothing.
@@ -42,7 +45,7 @@ public class HoldValueTests
     [Fact]
     public void FourToARoyalWithTheJokerStillToCome()
     {
-        var values = StrategyLevels.Analyse(StrategyLevels.JokerPoker(), 5).Evaluate(Cards.Of("T4 J4 Q4 K4 32"))!;
+        var values = StrategyLevels.Analyse(StrategyLevels.JokerPoker, 5).Evaluate(Cards.Of("T4 J4 Q4 K4 32"))!;
 
         // The one card drawn is the joker with its chance (a wild royal, 100); otherwise one of the 47:
         // A4 royal 800, 94 straight flush 50, seven spades flush 5, aces and nines straight 3, kings 1.
@@ -63,9 +66,9 @@ public class HoldValueTests
     [InlineData("W2 W1 A2 44 84")]
     public void WildHoldsMatchEveryDrawPlayedOut(string dealt)
     {
-        float[] chances = [0.25f, 0.5f];
-        int[] times = [1, 2, 2, 3, 5, 9, 15, 25, 200, 250];
-        var level = new VideoPukerLevelRuler("GetTimeBuyPlayType2", times, [4000], [], [161, 162], chances);
+        var level = TwoWildCards;
+        var chances = level.Ratety.ToArray();
+        var times = level.Times.ToArray();
         var hand = Cards.Of(dealt);
         var values = StrategyLevels.Analyse(level, 1).Evaluate(hand)!;
         var dealer = new VideoPukerRewardManarger(level);

@@ -26,7 +26,7 @@ public class ReturnTests
     [Fact]
     public void JacksOrBetterRowChancesMatchTheirPublishedFrequencies()
     {
-        var rows = StrategyLevels.Analyse(StrategyLevels.JacksOrBetter(), 5).RowChances;
+        var rows = StrategyLevels.Analyse(StrategyLevels.NineSix, 5).RowChances;
 
         // Optimal 9/6 play: royal flush 1 in 40,391, four of a kind 1 in 423, nothing 54.5 %.
         Assert.Equal(1 / 40391.0, rows[9], 8);
@@ -37,7 +37,7 @@ public class ReturnTests
     [Fact]
     public void OneCreditPaysTheSmallRoyalAndTopLevelsAddTwentyPercent()
     {
-        var level = StrategyLevels.JacksOrBetter();
+        var level = StrategyLevels.NineSix;
         var five = StrategyLevels.Analyse(level, 5);
         var one = StrategyLevels.Analyse(level, 1);
         var vip = StrategyLevels.Analyse(level, 5, VideoPukerGameMainUICtrl.BonusLevel);

@@ -12,7 +12,7 @@ public class TieBreakTests
     [InlineData("J1 K3 Q3 T2 T4", "J1 K3 Q3 T4")]
     public void EqualValuesGoToMoreCardsThenHigherCards(string dealt, string kept)
     {
-        var analysis = StrategyLevels.Analyse(StrategyLevels.JacksOrBetter(), 5);
+        var analysis = StrategyLevels.Analyse(StrategyLevels.NineSix, 5);
         var hand = Cards.Of(dealt);
         var values = analysis.Evaluate(hand)!;
 

@@ -1,0 +1,143 @@
+using System.Diagnostics;
+using Quarlindo.Runtime;
+
+namespace Quarlindo.Game;
+
+/// <summary>
+/// Works out levels for optimal play, in the background. A table asks <see cref="AnalyseAsync(GamePalyType, int, int)"/>
+/// when a level opens and polls <see cref="Ready(GamePalyType, int, int)"/> each frame; it never waits.
+/// Analyses are kept for the last few levels asked, and the final-hand tables are shared by levels with the
+/// same pay rule and wild cards. A level that cannot be analysed (unknown pay rule, paytable that does not
+/// fit it, wild cards the engine cannot model) gives null: no return and no hint, never a wrong number.
+/// </summary>
+public sealed class StrategyEngine
+{
+    private const int KeptAnalyses = 10;
+    private const int KeptTables = 3;
+
+    private readonly object _lock = new();
+    private readonly List<((VideoPukerLevelRuler? Level, int Number, int Credits) Key, Task<LevelAnalysis?> Task)> _analyses = new();
+    private readonly List<(string Key, Lazy<FinalHandTables> Tables)> _tables = new();
+
+    /// <summary>The engine the game shares.</summary>
+    public static StrategyEngine Shared { get; } = new();
+
+    /// <summary>Why the level cannot be analysed at these credits; null when it can.</summary>
+    public static string? Problem(VideoPukerLevelRuler? level, int credits)
+    {
+        LevelTerms.From(level, 0, credits, out var problem);
+        return problem;
+    }
+
+    /// <summary>
+    /// Works the level out now on all cores (the caller waits), or gives null with the reason.
+    /// <paramref name="levelNumber"/> decides the 20 % bonus of the top levels.
+    /// </summary>
+    public LevelAnalysis? Analyse(VideoPukerLevelRuler? level, int levelNumber, int credits, out string? problem)
+    {
+        var clock = Stopwatch.StartNew();
+        var terms = LevelTerms.From(level, levelNumber, credits, out problem);
+        return terms == null ? null : LevelAnalysis.Compute(terms, TablesFor(terms), clock);
+    }
+
+    /// <summary>The analysis of a level of the rules file, worked out in the background; null when it cannot be analysed.</summary>
+    public Task<LevelAnalysis?> AnalyseAsync(GamePalyType type, int level, int credits) =>
+        AnalyseAsync(VideoPukerDataMannager.GetLevelRuler(type, level), level, credits);
+
+    /// <summary>The analysis of a level, worked out in the background and kept; null when it cannot be analysed.</summary>
+    public Task<LevelAnalysis?> AnalyseAsync(VideoPukerLevelRuler? level, int levelNumber, int credits)
+    {
+        var key = (level, levelNumber, credits);
+        lock (_lock)
+        {
+            var i = _analyses.FindIndex(a => a.Key.Equals(key));
+            Task<LevelAnalysis?> task;
+            if (i >= 0)
+            {
+                task = _analyses[i].Task;
+                _analyses.RemoveAt(i);
+            }
+            else
+            {
+                task = Start(level, levelNumber, credits);
+            }
+            _analyses.Add((key, task));
+            if (_analyses.Count > KeptAnalyses) _analyses.RemoveAt(0);
+            return task;
+        }
+    }
+
+    private Task<LevelAnalysis?> Start(VideoPukerLevelRuler? level, int levelNumber, int credits)
+    {
+        var terms = LevelTerms.From(level, levelNumber, credits, out var problem);
+        if (terms == null)
+        {
+            Log.Warn($"strategy: level {levelNumber} is not analysed: {problem}");
+            return Task.FromResult<LevelAnalysis?>(null);
+        }
+        // Credits 1 to 4 pay alike per credit: another count of the same class reuses its analysis.
+        var same = _analyses.FindIndex(a => a.Key.Level == level && a.Key.Number == levelNumber
+            && a.Key.Credits is >= 1 and <= 5 && LevelTerms.PayClass(a.Key.Credits) == LevelTerms.PayClass(credits));
+        if (same < 0) return Task.Run(() => Run(terms));
+        var other = _analyses[same].Task;
+        return other.IsCompletedSuccessfully
+            ? Task.FromResult(other.Result?.WithCredits(terms))
+            : other.ContinueWith(t => t.Result?.WithCredits(terms), TaskScheduler.Default);
+    }
+
+    /// <summary>The finished analysis of a level of the rules file, or null while it runs (or when there is none); starts it when needed.</summary>
+    public LevelAnalysis? Ready(GamePalyType type, int level, int credits)
+    {
+        var task = AnalyseAsync(type, level, credits);
+        return task.IsCompletedSuccessfully ? task.Result : null;
+    }
+
+    /// <summary>Forgets every kept analysis and table.</summary>
+    public void Clear()
+    {
+        lock (_lock)
+        {
+            _analyses.Clear();
+            _tables.Clear();
+        }
+    }
+
+    private LevelAnalysis? Run(LevelTerms terms)
+    {
+        try
+        {
+            var clock = Stopwatch.StartNew();
+            var analysis = LevelAnalysis.Compute(terms, TablesFor(terms), clock);
+            Log.Info($"strategy: level {terms.LevelNumber} ({terms.LevelName}) at {terms.Credits} credits returns {analysis.ReturnPercent:F4} % ({analysis.Duration.TotalMilliseconds:F0} ms)");
+            return analysis;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"strategy: level {terms.LevelNumber} could not be analysed: {e.Message}");
+            return null;
+        }
+    }
+
+    private FinalHandTables TablesFor(LevelTerms terms)
+    {
+        var model = Math.Min(Math.Min(terms.WildCodes.Length, terms.Chances.Length), DealingModel.MaxWildCards);
+        var key = $"{terms.RuleName}|{string.Join(",", terms.Jacks)}|{string.Join(",", terms.WildCodes)}|{model}";
+        Lazy<FinalHandTables> tables;
+        lock (_lock)
+        {
+            var i = _tables.FindIndex(t => t.Key == key);
+            if (i >= 0)
+            {
+                tables = _tables[i].Tables;
+                _tables.RemoveAt(i);
+            }
+            else
+            {
+                tables = new Lazy<FinalHandTables>(() => FinalHandTables.Build(terms.Rule, terms.Jacks, terms.WildCodes, model, terms.RowCount));
+            }
+            _tables.Add((key, tables));
+            if (_tables.Count > KeptTables) _tables.RemoveAt(0);
+        }
+        return tables.Value;
+    }
+}

@@ -28,6 +28,12 @@ public static class DesktopHost
     /// <summary>Which font files the text is drawn with, for the log and the README.</summary>
     public static string FontSource { get; private set; } = "";
 
+    /// <summary>Frames run (input read, game stepped) since the window opened.</summary>
+    public static long FramesRun { get; private set; }
+
+    /// <summary>Frames actually drawn and presented since the window opened.</summary>
+    public static long FramesDrawn { get; private set; }
+
     public static int Run(IHostedGame game, DesktopOptions options) => Run(() => game, options);
 
     /// <summary>
@@ -82,6 +88,7 @@ public static class DesktopHost
         Device.ClipboardSet = Raylib.SetClipboardText;
         var signals = ListenForSignals();
 
+        FramesRun = FramesDrawn = 0;
         IHostedGame? game = null;
         try
         {
@@ -107,6 +114,7 @@ public static class DesktopHost
                 game.Frame(dt);
                 audio.Update();
                 frame++;
+                FramesRun = frame;
                 var last = _quit || game.QuitRequested || (options.MaxFrames is { } max && frame >= max);
 
                 Raylib.BeginDrawing();
@@ -116,6 +124,7 @@ public static class DesktopHost
                 if (game.TakeScreenshotRequest() is { } shot) SaveScreenshot(shot);
                 if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
                 Raylib.EndDrawing();
+                FramesDrawn++;
 
                 if (frame == 1 && report) ReportStartup(windowMs, fontMs, audioMs, clock.ElapsedMilliseconds - readyMs, clock.ElapsedMilliseconds);
                 if (last) break;

@@ -67,9 +67,6 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key
         Raylib.SetWindowMinSize(320, 180);
         if (options.FullScreen) Raylib.ToggleBorderlessWindowed();
-        var appliedFps = options.Unthrottled ? 0 : 60;
-        Raylib.SetTargetFPS(appliedFps);
-
         var fonts = FontLibrary.Load(FontLocator.Requested(options.FontPath, options.BoldFontPath), systemFonts.Result);
         FontSource = fonts.Regular.Source + (ReferenceEquals(fonts.Bold, fonts.Regular) ? "" : ", " + fonts.Bold.Source);
         var fontMs = clock.ElapsedMilliseconds - windowMs;
@@ -89,14 +86,23 @@ public static class DesktopHost
         var signals = ListenForSignals();
 
         FramesRun = FramesDrawn = 0;
+        var pacer = new FramePacer();
+        // The frame's drawing is recorded, and replayed into the window only when it differs from the last
+        // one drawn: an unchanged screen costs no rendering. The two lists swap roles after each drawn frame.
+        var recorded = new DrawList();
+        var shown = new DrawList();
+        FrameLook? shownLook = null;
+        var expose = ExposeWatch.Open();
         IHostedGame? game = null;
         try
         {
             game = createGame();
             var readyMs = clock.ElapsedMilliseconds;
             var frame = 0L;
+            pacer.Tick();
             while (!Raylib.WindowShouldClose())
             {
+                var realStep = pacer.Tick();
                 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 Device.ScreenWidth = Raylib.GetRenderWidth();
                 Device.ScreenHeight = Raylib.GetRenderHeight();
@@ -104,30 +110,43 @@ public static class DesktopHost
 
                 FeedInput(box);
                 if (Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
-                if (!options.Unthrottled && Device.TargetFrameRate > 0 && Device.TargetFrameRate != appliedFps)
-                {
-                    appliedFps = Device.TargetFrameRate;
-                    Raylib.SetTargetFPS(appliedFps);
-                }
 
-                var dt = options.FixedTimeStep ?? Math.Min(Raylib.GetFrameTime(), MaxFrameStep);
+                var dt = options.FixedTimeStep ?? Math.Min(realStep, MaxFrameStep);
                 game.Frame(dt);
                 audio.Update();
                 frame++;
                 FramesRun = frame;
                 var last = _quit || game.QuitRequested || (options.MaxFrames is { } max && frame >= max);
 
-                Raylib.BeginDrawing();
-                renderer.BeginFrame(box, dpi, game.ClearColor);
-                game.Render(renderer);
-                renderer.EndFrame();
-                if (game.TakeScreenshotRequest() is { } shot) SaveScreenshot(shot);
-                if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
-                Raylib.EndDrawing();
-                FramesDrawn++;
+                recorded.Clear();
+                game.Render(recorded);
+                var shot = game.TakeScreenshotRequest();
+                var finalShot = last ? options.ScreenshotPath : null;
+                var look = new FrameLook(box, dpi, game.ClearColor, Device.ScreenWidth, Device.ScreenHeight);
+                // Read every frame so events do not pile up; a minimised window is drawn again when it comes back.
+                var damaged = expose?.Damaged() == true || Raylib.IsWindowResized();
+                if (Raylib.IsWindowMinimized() && shot == null && finalShot == null) shownLook = null;
+                else if (damaged || shot != null || finalShot != null || look != shownLook || !recorded.SameAs(shown))
+                {
+                    Raylib.BeginDrawing();
+                    renderer.BeginFrame(box, dpi, game.ClearColor);
+                    recorded.Replay(renderer);
+                    renderer.EndFrame();
+                    if (shot != null) SaveScreenshot(shot);
+                    if (finalShot != null) SaveScreenshot(finalShot);
+                    // Not EndDrawing: that would wait out the frame spinning and poll before the wait, not after.
+                    Rlgl.DrawRenderBatchActive();
+                    Raylib.SwapScreenBuffer();
+                    (recorded, shown) = (shown, recorded);
+                    shownLook = look;
+                    FramesDrawn++;
+                }
 
                 if (frame == 1 && report) ReportStartup(windowMs, fontMs, audioMs, clock.ElapsedMilliseconds - readyMs, clock.ElapsedMilliseconds);
                 if (last) break;
+                if (!options.Unthrottled) pacer.Wait(Device.TargetFrameRate > 0 ? Device.TargetFrameRate : 60);
+                // Input is read every frame, drawn or not, right before the next frame uses it.
+                Raylib.PollInputEvents();
             }
         }
         finally
@@ -135,6 +154,7 @@ public static class DesktopHost
             try { game?.Shutdown(); }
             catch (Exception e) { Log.Error("shutdown failed: " + e.Message); }
             foreach (var s in signals) s.Dispose();
+            expose?.Dispose();
             Device.QuitHandler = gameQuit;
             Device.ClipboardGet = null;
             Device.ClipboardSet = null;

@@ -8,13 +8,15 @@ using Image = Raylib_cs.Image;
 namespace Quarlindo.Desktop;
 
 /// <summary>
-/// Draws the game's quads and text with rlgl, mapping canvas units into the window through the letterbox.
+/// Draws the game's quads and text through raylib's GPU layer, mapping canvas units into the window through
+/// the letterbox; everything between two clip changes goes to the GPU in one batch (<see cref="QuadBatch"/>).
 /// Blending is raylib's default straight alpha; sprite textures get bilinear filtering and mipmaps.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderer
+public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly FontLibrary _fonts;
     private readonly List<RectF> _clips = new();
+    private readonly QuadBatch _batch = new();
     private Letterbox _box = Letterbox.Fit(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
     private float _dpi = 1f;
 
@@ -28,6 +30,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         SpriteTexture.FreeReleased();
         _box = box; _dpi = dpiScale;
         _clips.Clear();
+        _batch.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.ClearBackground(RlColor.Black);
         // Mirrored nodes (a negative scale) wind their quads the other way; nothing in 2D may be culled.
         Rlgl.DisableBackfaceCulling();
@@ -40,10 +43,12 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
     public void EndFrame()
     {
-        Rlgl.DrawRenderBatchActive();
+        _batch.Flush();
         Raylib.EndScissorMode();
         _clips.Clear();
     }
+
+    public void Dispose() => _batch.Dispose();
 
     public void DrawQuad(Sprite? sprite, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector4 uv, Color tint) =>
         Corners(sprite, tint,
@@ -60,20 +65,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
         var c = ToRaylib(tint);
         if (c.A == 0) return;
         var texture = sprite == null ? Rlgl.GetTextureIdDefault() : TextureOf(sprite).Id;
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Vertex(p0, t0); Vertex(p1, t1); Vertex(p2, t2); Vertex(p3, t3);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    private void Vertex(Vector2 canvas, Vector2 uv)
-    {
-        var w = _box.CanvasToWindow(canvas);
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(w.X, w.Y);
+        _batch.Add(texture, Pack(c),
+            _box.CanvasToWindow(p0), t0, _box.CanvasToWindow(p1), t1, _box.CanvasToWindow(p2), t2, _box.CanvasToWindow(p3), t3);
     }
 
     public void DrawText(string text, float fontSize, bool bold, Matrix3x2 transform, Color color)
@@ -93,7 +86,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
         // Unrotated, unmirrored text lands on whole pixels so glyphs drawn near their atlas size stay sharp.
         var snap = m.M12 == 0 && m.M21 == 0 && m.M11 > 0 && m.M22 > 0;
 
-        Rlgl.SetTexture(atlas.Font.Texture.Id);
+        var texture = atlas.Font.Texture.Id;
+        var rgba = Pack(c);
         float pen = 0;
         foreach (var rune in text.EnumerateRunes())
         {
@@ -120,18 +114,11 @@ public sealed unsafe class RaylibRenderer : IRenderer
                 }
                 float u0 = (box.X - pad) / texW, v0 = (box.Y - pad) / texH;
                 float u1 = (box.X + box.Width + pad) / texW, v1 = (box.Y + box.Height + pad) / texH;
-                Rlgl.CheckRenderBatchLimit(4);
-                Rlgl.Begin(DrawMode.Quads);
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(p00.X, p00.Y);
-                Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(p01.X, p01.Y);
-                Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(p11.X, p11.Y);
-                Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(p10.X, p10.Y);
-                Rlgl.End();
+                _batch.Add(texture, rgba,
+                    p00, new Vector2(u0, v0), p01, new Vector2(u0, v1), p11, new Vector2(u1, v1), p10, new Vector2(u1, v0));
             }
             pen += advance;
         }
-        Rlgl.SetTexture(0);
     }
 
     public void PushClip(RectF canvasRect)
@@ -150,6 +137,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
     private void ApplyClip()
     {
+        _batch.Flush();
         if (_clips.Count == 0) { Raylib.EndScissorMode(); return; }
         var r = _box.ToWindowPixels(_clips[^1]);
         Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
@@ -179,9 +167,10 @@ public sealed unsafe class RaylibRenderer : IRenderer
         cached.Replace(texture, sprite.Version);
     }
 
+    /// <summary>The pixels with edges bled; in place when the sprite drops its copy after the upload anyway.</summary>
     private static byte[] Bled(Sprite sprite)
     {
-        var pixels = (byte[])sprite.Pixels.Clone();
+        var pixels = sprite.KeepPixels ? (byte[])sprite.Pixels.Clone() : sprite.Pixels;
         AlphaBleed.Apply(pixels, sprite.Width, sprite.Height, 4);
         return pixels;
     }
@@ -213,6 +202,9 @@ public sealed unsafe class RaylibRenderer : IRenderer
         if (watch.ElapsedMilliseconds > 150) Log.Info($"slow upload: {sprite.Path} {sprite.Width}x{sprite.Height} took {watch.ElapsedMilliseconds} ms ({bledMs} ms edge fill)");
         return texture;
     }
+
+    /// <summary>A colour as the vertex buffer holds it: red in the lowest byte.</summary>
+    private static uint Pack(RlColor c) => c.R | (uint)c.G << 8 | (uint)c.B << 16 | (uint)c.A << 24;
 
     private static RlColor ToRaylib(Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
 

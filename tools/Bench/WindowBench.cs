@@ -56,8 +56,9 @@ public static class WindowBench
         private readonly double _warmup, _seconds;
         private readonly Stopwatch _clock = Stopwatch.StartNew();
         private readonly double[] _frameCpuMs = new double[1 << 16];
+        private readonly bool[] _frameDrawn = new bool[1 << 16];
         private int _samples;
-        private long _frame, _lastCpuNs;
+        private long _frame, _lastCpuNs, _lastDrawn;
         private bool _measuring, _done;
         private long _startDrawn, _startRun, _endDrawn, _endRun, _startBytes, _gameBytes, _endBytes;
         private double _startWall, _endWall;
@@ -77,8 +78,13 @@ public static class WindowBench
         {
             var now = _clock.Elapsed.TotalSeconds;
             var cpu = ThreadCpuNs();
-            if (_measuring && _samples < _frameCpuMs.Length) _frameCpuMs[_samples++] = (cpu - _lastCpuNs) / 1e6;
-            _lastCpuNs = cpu;
+            var drawn = DesktopHost.FramesDrawn;
+            if (_measuring && _samples < _frameCpuMs.Length)
+            {
+                _frameDrawn[_samples] = drawn != _lastDrawn;
+                _frameCpuMs[_samples++] = (cpu - _lastCpuNs) / 1e6;
+            }
+            _lastCpuNs = cpu; _lastDrawn = drawn;
             if (!_measuring && now >= _warmup) Start(now);
             else if (_measuring && now >= _warmup + _seconds) Stop(now);
 
@@ -121,15 +127,23 @@ public static class WindowBench
         {
             var wall = _endWall - _startWall;
             var run = _endRun - _startRun;
-            var sorted = _frameCpuMs.AsSpan(0, _samples).ToArray();
-            Array.Sort(sorted);
-            double Pick(double q) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+            var all = _frameCpuMs.AsSpan(0, _samples).ToArray();
+            var drawn = all.Where((_, i) => _frameDrawn[i]).ToArray();
             var total = _endBytes - _startBytes;
             Console.WriteLine($"{what}, {wall:F1} s measured:");
             Console.WriteLine($"  frames run {run / wall:F1}/s, drawn {(_endDrawn - _startDrawn) / wall:F1}/s");
-            Console.WriteLine($"  main thread CPU per frame: median {Pick(0.5):F3} ms (p90 {Pick(0.9):F3}, max {Pick(1.0):F3}), {sorted.Length} frames");
+            Console.WriteLine("  main thread CPU per frame: " + Spread(all) + "; per drawn frame: " + Spread(drawn));
             Console.WriteLine($"  whole process CPU: {100 * (_endProcessCpu - _startProcessCpu).TotalSeconds / wall:F0} % of one core");
             Console.WriteLine($"  main thread allocations per frame: {(double)total / Math.Max(1, run):F0} bytes, of them outside the game {(double)(total - _gameBytes) / Math.Max(1, run):F0}");
+        }
+
+        /// <summary>Median, 90th percentile and largest of some frame times, and how many.</summary>
+        private static string Spread(double[] ms)
+        {
+            if (ms.Length == 0) return "no frames";
+            Array.Sort(ms);
+            double At(double q) => ms[Math.Min(ms.Length - 1, (int)(q * ms.Length))];
+            return $"median {At(0.5):F3} ms (p90 {At(0.9):F3}, max {ms[^1]:F3}, {ms.Length} frames)";
         }
 
         private static long ThreadCpuNs()

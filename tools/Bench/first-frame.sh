@@ -7,9 +7,9 @@ cd "$(dirname "$0")/../.."
 runs=${1:-11}
 app=src/App/bin/Release/net10.0/videopoker.dll
 [ -f "$app" ] || { echo "build first: dotnet build src/App -c Release" >&2; exit 2; }
-data=$(mktemp -d)
+data=${FIRST_FRAME_DATA:-$(mktemp -d)}
 log=$(mktemp)
-trap 'rm -rf "$data" "$log"' EXIT
+trap 'rm -f "$log"' EXIT
 times=()
 for i in $(seq 0 "$runs"); do
   QUARLINDO_STARTUP_TIMING=1 dotnet "$app" --data-dir "$data" >"$log" 2>&1 &

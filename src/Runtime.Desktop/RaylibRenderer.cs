@@ -17,6 +17,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly FontLibrary _fonts;
     private readonly List<RectF> _clips = new();
     private readonly QuadBatch _batch = new();
+    private readonly List<Sprite> _fresh = new();
+    private readonly Dictionary<Sprite, TexturePixels> _prepared = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>A picture's pixels as they go to the GPU: edges bled, with its mipmap levels.</summary>
+    private readonly record struct TexturePixels(byte[] Pixels, int Levels);
     private Letterbox _box = Letterbox.Fit(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
     private float _dpi = 1f;
 
@@ -40,6 +45,25 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         DrawQuad(null, new(0, Letterbox.CanvasHeight), Vector2.Zero, new(Letterbox.CanvasWidth, 0),
             new(Letterbox.CanvasWidth, Letterbox.CanvasHeight), new(0, 0, 1, 1), background);
     }
+
+    /// <summary>
+    /// Gets the pictures a frame is about to upload ready on worker threads, several at once: a new screen
+    /// brings a score of them, and their edge fill and mipmaps are CPU work. Nothing to do costs one pass over the list.
+    /// </summary>
+    public void Prepare(DrawList list)
+    {
+        _fresh.Clear();
+        foreach (ref readonly var c in list.Items)
+            if (c.Sprite is { } s && NeedsUpload(s) && !_prepared.ContainsKey(s) && !_fresh.Contains(s)) _fresh.Add(s);
+        if (_fresh.Count < 2) return;
+        var made = new TexturePixels[_fresh.Count];
+        Parallel.For(0, _fresh.Count, i => made[i] = PixelsOf(_fresh[i]));
+        for (var i = 0; i < made.Length; i++) _prepared[_fresh[i]] = made[i];
+        _fresh.Clear();
+    }
+
+    private static bool NeedsUpload(Sprite s) =>
+        !s.PixelsReleased && (s.HostHandle is not SpriteTexture t || t.Version != s.Version);
 
     public void EndFrame()
     {
@@ -143,28 +167,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
     }
 
-    private static Texture2D TextureOf(Sprite sprite)
+    private Texture2D TextureOf(Sprite sprite)
     {
         if (sprite.HostHandle is SpriteTexture cached)
         {
-            if (cached.Version == sprite.Version) return cached.Texture;
-            if (cached.Texture.Width == sprite.Width && cached.Texture.Height == sprite.Height) Refresh(cached, sprite);
-            else cached.Replace(Upload(sprite), sprite.Version);
+            // New pixels: a new texture (only pictures that keep their pixels can change them).
+            if (cached.Version != sprite.Version && !sprite.PixelsReleased) cached.Replace(Upload(sprite), sprite.Version);
             return cached.Texture;
         }
         var made = new SpriteTexture(Upload(sprite), sprite.Version);
         sprite.HostHandle = made;
         return made.Texture;
-    }
-
-    /// <summary>New pixels, same size: written into the existing texture.</summary>
-    private static void Refresh(SpriteTexture cached, Sprite sprite)
-    {
-        if (sprite.PixelsReleased) return;
-        var texture = cached.Texture;
-        Raylib.UpdateTexture(texture, Bled(sprite));
-        if (texture.Mipmaps > 1) Raylib.GenTextureMipmaps(ref texture);
-        cached.Replace(texture, sprite.Version);
     }
 
     /// <summary>The pixels with edges bled; in place when the sprite drops its copy after the upload anyway.</summary>
@@ -175,31 +188,39 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return pixels;
     }
 
+    // Screen-sized backdrops are never drawn much smaller than their pixels, and their mipmaps would only
+    // cost time and memory; everything else gets mipmaps for small draws.
     private const long LargestMipmapped = 2048L * 1024;
 
-    private static Texture2D Upload(Sprite sprite)
+    private static TexturePixels PixelsOf(Sprite sprite)
+    {
+        var pixels = Bled(sprite);
+        if ((long)sprite.Width * sprite.Height > LargestMipmapped) return new TexturePixels(pixels, 1);
+        return new TexturePixels(MipChain.Build(pixels, sprite.Width, sprite.Height, 4), MipChain.Levels(sprite.Width, sprite.Height));
+    }
+
+    private Texture2D Upload(Sprite sprite)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        var pixels = Bled(sprite);
-        var bledMs = watch.ElapsedMilliseconds;
-        Texture2D texture;
-        fixed (byte* data = pixels)
-        {
-            var image = new Image
-            {
-                Data = data, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-        // Screen-sized backdrops are never drawn much smaller than their pixels, and their mipmaps
-        // cost a tenth of a second on software GL; everything else gets mipmaps for small draws.
-        if ((long)sprite.Width * sprite.Height <= LargestMipmapped) Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        if (!_prepared.Remove(sprite, out var pixels)) pixels = PixelsOf(sprite);
+        var texture = LoadTexture(pixels.Pixels, sprite.Width, sprite.Height, pixels.Levels, PixelFormat.UncompressedR8G8B8A8);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         // The texture holds the picture now; the managed copy would only double the memory.
         sprite.ReleasePixels();
-        if (watch.ElapsedMilliseconds > 150) Log.Info($"slow upload: {sprite.Path} {sprite.Width}x{sprite.Height} took {watch.ElapsedMilliseconds} ms ({bledMs} ms edge fill)");
+        if (watch.ElapsedMilliseconds > 150) Log.Info($"slow upload: {sprite.Path} {sprite.Width}x{sprite.Height} took {watch.ElapsedMilliseconds} ms");
+        return texture;
+    }
+
+    /// <summary>A texture from pixels holding <paramref name="levels"/> mipmap levels, filtered trilinear when it has more than one.</summary>
+    internal static Texture2D LoadTexture(byte[] pixels, int width, int height, int levels, PixelFormat format)
+    {
+        Texture2D texture;
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = format };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         return texture;
     }
 

@@ -86,9 +86,14 @@ internal sealed class FontFace
     }
 
     /// <summary>The single letter a compatibility character stands for (NFKC), or the codepoint itself.</summary>
-    public static int CompatibilityForm(int codepoint)
+    public static int CompatibilityForm(int codepoint) =>
+        codepoint < 0x80 || !System.Text.Rune.IsValid(codepoint) ? codepoint : PlainForms.GetOrAdd(codepoint, static cp => PlainForm(cp));
+
+    // Normalising allocates; a character the font lacks would otherwise cost that on every frame it is drawn.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, int> PlainForms = new();
+
+    private static int PlainForm(int codepoint)
     {
-        if (codepoint < 0x80 || !System.Text.Rune.IsValid(codepoint)) return codepoint;
         var plain = new System.Text.Rune(codepoint).ToString().Normalize(System.Text.NormalizationForm.FormKC);
         return System.Text.Rune.DecodeFromUtf16(plain, out var rune, out var used) == System.Buffers.OperationStatus.Done && used == plain.Length
             ? rune.Value : codepoint;

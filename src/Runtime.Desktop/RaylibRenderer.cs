@@ -55,11 +55,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _fresh.Clear();
         foreach (ref readonly var c in list.Items)
             if (c.Sprite is { } s && NeedsUpload(s) && !_prepared.ContainsKey(s) && !_fresh.Contains(s)) _fresh.Add(s);
-        if (_fresh.Count < 2) return;
-        var made = new TexturePixels[_fresh.Count];
-        Parallel.For(0, _fresh.Count, i => made[i] = PixelsOf(_fresh[i]));
-        for (var i = 0; i < made.Length; i++) _prepared[_fresh[i]] = made[i];
+        if (_fresh.Count >= 2) PrepareFresh();
         _fresh.Clear();
+    }
+
+    // Apart from Prepare, so its closure is only allocated when there is work.
+    private void PrepareFresh()
+    {
+        var fresh = _fresh.ToArray();
+        var made = new TexturePixels[fresh.Length];
+        Parallel.For(0, fresh.Length, i => made[i] = PixelsOf(fresh[i]));
+        for (var i = 0; i < made.Length; i++) _prepared[fresh[i]] = made[i];
     }
 
     private static bool NeedsUpload(Sprite s) =>

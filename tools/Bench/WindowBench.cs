@@ -143,7 +143,7 @@ public static class WindowBench
             if (ms.Length == 0) return "no frames";
             Array.Sort(ms);
             double At(double q) => ms[Math.Min(ms.Length - 1, (int)(q * ms.Length))];
-            return $"median {At(0.5):F3} ms (p90 {At(0.9):F3}, max {ms[^1]:F3}, {ms.Length} frames)";
+            return $"median {At(0.5):F3} ms, mean {ms.Average():F3} (p90 {At(0.9):F3}, max {ms[^1]:F3}, {ms.Length} frames)";
         }
 
         private static long ThreadCpuNs()

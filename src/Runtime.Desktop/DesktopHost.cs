@@ -68,7 +68,8 @@ public static class DesktopHost
         var signals = ListenForSignals();
         // Only raylib's built-in font needs the window before it can measure.
         var windowFonts = new TaskCompletionSource<FontLibrary>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var starting = Task.Run(() => StartGame(createGame, fontFiles, windowFonts.Task, options.FixedTimeStep ?? 0f, clock));
+        var starting = Task.Run(() => StartGame(createGame, fontFiles, windowFonts.Task,
+            options.FixedTimeStep ?? 0f, options.WindowWidth, options.WindowHeight, clock));
 
         Raylib.SetTraceLogLevel(options.VerboseRaylibLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -148,7 +149,7 @@ public static class DesktopHost
                 {
                     Raylib.BeginDrawing();
                     screen.BeginFrame(box, dpi, running.ClearColor);
-                    screen.Prepare(recorded);
+                    screen.Prepare(recorded, box, dpi);
                     recorded.Replay(screen);
                     screen.EndFrame();
                     if (shot != null) SaveScreenshot(shot);
@@ -254,7 +255,8 @@ public static class DesktopHost
     /// thread's alone until the task ends.
     /// </summary>
     private static (IHostedGame Game, FontLibrary Fonts, RaylibRenderer Renderer, long ReadyMs) StartGame(
-        Func<IHostedGame> createGame, Task<(FontFace? Regular, FontFace? Bold)> fontFiles, Task<FontLibrary> windowFonts, float firstStep, Stopwatch clock)
+        Func<IHostedGame> createGame, Task<(FontFace? Regular, FontFace? Bold)> fontFiles, Task<FontLibrary> windowFonts,
+        float firstStep, int windowWidth, int windowHeight, Stopwatch clock)
     {
         var files = fontFiles.Result;
         var fonts = files.Regular != null ? FontLibrary.From(files) : windowFonts.GetAwaiter().GetResult();
@@ -263,11 +265,12 @@ public static class DesktopHost
         var game = createGame();
         Input.BeginFrame();
         game.Frame(firstStep);
-        // The first screen's pictures get their edge fill and mipmaps here too; the window only uploads them.
+        // The first screen's pictures get their edge fill and mipmaps here too, and its text sizes are
+        // rasterised; the window only uploads them.
         var renderer = new RaylibRenderer(fonts);
         var first = new DrawList();
         game.Render(first);
-        renderer.Prepare(first);
+        renderer.Prepare(first, Letterbox.Fit(windowWidth, windowHeight), 1f);
         return (game, fonts, renderer, clock.ElapsedMilliseconds);
     }
 

@@ -10,8 +10,6 @@ internal sealed class FontFace
 {
     public static readonly int[] AtlasSizes = { 12, 14, 16, 20, 24, 28, 32, 40, 48, 64, 80, 96, 128, 160 };
     private const int ProbeSize = 24;
-    // Sizes rasterised ahead: what a window up to full HD mostly draws. Larger ones wait to be asked for.
-    private const int LargestAhead = 48;
     private static readonly int ProbeIndex = Array.IndexOf(AtlasSizes, ProbeSize);
 
     private readonly byte[]? _file;
@@ -24,12 +22,7 @@ internal sealed class FontFace
     private FontFace(byte[] file, FontRaster probe, Dictionary<int, float> advance)
     {
         _file = file; _advance = advance;
-        for (var i = 0; i < AtlasSizes.Length; i++)
-        {
-            var size = AtlasSizes[i];
-            if (i == ProbeIndex) _rasters[i] = Task.FromResult<FontRaster?>(probe);
-            else if (size <= LargestAhead) _rasters[i] = Task.Run(() => FontRaster.Make(file, size, Codepoints));
-        }
+        _rasters[ProbeIndex] = Task.FromResult<FontRaster?>(probe);
     }
 
     private FontFace(FontAtlas builtIn, Dictionary<int, float> advance)
@@ -110,13 +103,31 @@ internal sealed class FontFace
     public FontAtlas AtlasFor(float pixelHeight)
     {
         if (_builtIn != null) return _builtIn;
-        var want = AtlasSizes.Length - 1;
-        for (var i = 0; i < AtlasSizes.Length; i++)
-            if (AtlasSizes[i] >= pixelHeight * 0.97f) { want = i; break; }
+        var want = SizeIndex(pixelHeight);
         // Prefer the wanted size, then larger ones (downscaling stays crisp), then smaller.
         for (var i = want; i < AtlasSizes.Length; i++) if (TryAtlas(i) is { } a) return a;
         for (var i = want - 1; i >= 0; i--) if (TryAtlas(i) is { } a) return a;
         return TryAtlas(ProbeIndex)!; // not reached: the probe size was rasterised when the face opened
+    }
+
+    /// <summary>
+    /// Starts rasterising, on a worker thread, the atlas a line <paramref name="pixelHeight"/> pixels tall
+    /// will be drawn from, unless it is made or on its way. Any thread that owns the face's drawing.
+    /// </summary>
+    public void Expect(float pixelHeight)
+    {
+        if (_builtIn != null) return;
+        var i = SizeIndex(pixelHeight);
+        if (_atlases[i] != null || _failed[i] || _rasters[i] != null) return;
+        var (file, size) = (_file!, AtlasSizes[i]);
+        _rasters[i] = Task.Run(() => FontRaster.Make(file, size, Codepoints));
+    }
+
+    private static int SizeIndex(float pixelHeight)
+    {
+        for (var i = 0; i < AtlasSizes.Length; i++)
+            if (AtlasSizes[i] >= pixelHeight * 0.97f) return i;
+        return AtlasSizes.Length - 1;
     }
 
     /// <summary>The atlas at size index <paramref name="i"/>, uploaded now if it is not yet; render thread only.</summary>

@@ -47,16 +47,27 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// Gets the pictures a frame is about to upload ready on worker threads, several at once: a new screen
-    /// brings a score of them, and their edge fill and mipmaps are CPU work. Nothing to do costs one pass over the list.
+    /// Gets what a frame drawn through <paramref name="box"/> is about to upload ready on worker threads, several
+    /// at once: a new screen brings a score of pictures, whose edge fill and mipmaps are CPU work, and text in
+    /// sizes not rasterised yet. Nothing to do costs one pass over the list.
     /// </summary>
-    public void Prepare(DrawList list)
+    public void Prepare(DrawList list, Letterbox box, float dpiScale)
     {
         _fresh.Clear();
         foreach (ref readonly var c in list.Items)
-            if (c.Sprite is { } s && NeedsUpload(s) && !_prepared.ContainsKey(s) && !_fresh.Contains(s)) _fresh.Add(s);
+        {
+            if (c.Kind == DrawKind.Text) _fonts.Face(c.Bold).Expect(LineHeight(c.FontSize, c.Transform, box, dpiScale));
+            else if (c.Sprite is { } s && NeedsUpload(s) && !_prepared.ContainsKey(s) && !_fresh.Contains(s)) _fresh.Add(s);
+        }
         if (_fresh.Count >= 2) PrepareFresh();
         _fresh.Clear();
+    }
+
+    /// <summary>A line's height in window pixels, which picks its atlas; a y axis of length 1 means one unit per window unit.</summary>
+    private static float LineHeight(float fontSize, Matrix3x2 transform, Letterbox box, float dpiScale)
+    {
+        var m = transform * box.CanvasToWindowMatrix;
+        return fontSize * new Vector2(m.M21, m.M22).Length() * dpiScale;
     }
 
     // Apart from Prepare, so its closure is only allocated when there is work.
@@ -107,9 +118,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         var face = _fonts.Face(bold);
         var m = transform * _box.CanvasToWindowMatrix;
-        // The line's height on screen picks the atlas; a y axis of length 1 means one unit per window unit.
-        var yAxis = new Vector2(m.M21, m.M22).Length();
-        var atlas = face.AtlasFor(fontSize * yAxis * _dpi);
+        var atlas = face.AtlasFor(LineHeight(fontSize, transform, _box, _dpi));
         var k = fontSize / atlas.BaseSize;
         var pad = atlas.Font.GlyphPadding;
         var texW = (float)atlas.Font.Texture.Width; var texH = (float)atlas.Font.Texture.Height;

@@ -53,9 +53,6 @@ public static class DesktopHost
         // fc-match, reading the font files and rasterising their glyphs run while the window opens.
         var requested = FontLocator.Requested(options.FontPath, options.BoldFontPath);
         var fontFiles = Task.Run(() => FontLibrary.OpenFiles(requested, FontLocator.SystemFaces()));
-        var audio = new RaylibAudioBackend(options.Mute);
-        AudioBackend = audio;
-        Audio.Backend = audio;
 
         _quit = false;
         Device.Platform = RuntimePlatform.Desktop;
@@ -68,7 +65,8 @@ public static class DesktopHost
         var signals = ListenForSignals();
         // Only raylib's built-in font needs the window before it can measure.
         var windowFonts = new TaskCompletionSource<FontLibrary>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var starting = Task.Run(() => StartGame(createGame, fontFiles, windowFonts.Task,
+        var audio = Task.Run(() => new RaylibAudioBackend(options.Mute)); // raylib's sound needs no window
+        var starting = Task.Run(() => StartGame(createGame, fontFiles, windowFonts.Task, audio,
             options.FixedTimeStep ?? 0f, options.WindowWidth, options.WindowHeight, clock));
 
         Raylib.SetTraceLogLevel(options.VerboseRaylibLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
@@ -98,7 +96,7 @@ public static class DesktopHost
         var recorded = new DrawList();
         var shown = new DrawList();
         FrameLook? shownLook = null;
-        var expose = ExposeWatch.Open();
+        ExposeWatch? expose = null;
         IHostedGame? game = null;
         FontLibrary? fonts = null;
         RaylibRenderer? renderer = null;
@@ -132,7 +130,7 @@ public static class DesktopHost
                     if (Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
                     running.Frame(options.FixedTimeStep ?? Math.Min(realStep, MaxFrameStep));
                 }
-                audio.Update();
+                AudioBackend?.Update();
                 frame++;
                 FramesRun = frame;
                 var last = _quit || running.QuitRequested || (options.MaxFrames is { } max && frame >= max);
@@ -163,6 +161,8 @@ public static class DesktopHost
                 }
 
                 if (frame == 1 && report) ReportStartup(windowMs, gameMs, readyMs, clock.ElapsedMilliseconds);
+                // Nothing before the first frame needs redrawing; the window search waits till it is on screen.
+                if (frame == 1) expose = ExposeWatch.Open();
                 if (last) break;
                 if (!options.Unthrottled) pacer.Wait(Device.TargetFrameRate > 0 ? Device.TargetFrameRate : 60);
                 // Input is read every frame, drawn or not, right before the next frame uses it.
@@ -178,9 +178,12 @@ public static class DesktopHost
             Device.QuitHandler = gameQuit;
             Device.ClipboardGet = null;
             Device.ClipboardSet = null;
-            Audio.Backend = audio.Silent;
+            if (audio.Wait(TimeSpan.FromSeconds(5)) && audio.Result is { } sound)
+            {
+                Audio.Backend = sound.Silent;
+                sound.Dispose();
+            }
             AudioBackend = null;
-            audio.Dispose();
             renderer?.Dispose();
             fonts?.Unload(); // measurements stay valid: widths are copied out at load
             if (windowReady) Raylib.CloseWindow();
@@ -256,8 +259,10 @@ public static class DesktopHost
     /// </summary>
     private static (IHostedGame Game, FontLibrary Fonts, RaylibRenderer Renderer, long ReadyMs) StartGame(
         Func<IHostedGame> createGame, Task<(FontFace? Regular, FontFace? Bold)> fontFiles, Task<FontLibrary> windowFonts,
-        float firstStep, int windowWidth, int windowHeight, Stopwatch clock)
+        Task<RaylibAudioBackend> audio, float firstStep, int windowWidth, int windowHeight, Stopwatch clock)
     {
+        AudioBackend = audio.Result;
+        Audio.Backend = AudioBackend;
         var files = fontFiles.Result;
         var fonts = files.Regular != null ? FontLibrary.From(files) : windowFonts.GetAwaiter().GetResult();
         FontSource = fonts.Regular.Source + (ReferenceEquals(fonts.Bold, fonts.Regular) ? "" : ", " + fonts.Bold.Source);

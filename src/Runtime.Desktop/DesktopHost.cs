@@ -178,10 +178,12 @@ public static class DesktopHost
             Device.QuitHandler = gameQuit;
             Device.ClipboardGet = null;
             Device.ClipboardSet = null;
-            if (audio.Wait(TimeSpan.FromSeconds(5)) && audio.Result is { } sound)
+            try { audio.Wait(TimeSpan.FromSeconds(5)); }
+            catch (AggregateException e) { Log.Error("sound device failed: " + e.InnerException?.Message); }
+            if (audio.IsCompletedSuccessfully)
             {
-                Audio.Backend = sound.Silent;
-                sound.Dispose();
+                Audio.Backend = audio.Result.Silent;
+                audio.Result.Dispose();
             }
             AudioBackend = null;
             renderer?.Dispose();

@@ -1,8 +1,13 @@
 using BenchmarkDotNet.Running;
 using Quarlindo.Tools.Bench;
 
-// --window select|table: the game in the real window (see WindowBench). --table: the single-hand table's frame benchmark. Otherwise runs the evaluator benchmarks, then prints hands per second (from the median) and bytes per call.
+// --window select|table: the game in the real window (see WindowBench). --compare: recording and comparing a frame's drawing. --table: the single-hand table's frame benchmark. Otherwise runs the evaluator benchmarks, then prints hands per second (from the median) and bytes per call.
 if (args.Contains("--window")) return WindowBench.Run(args);
+if (args.Contains("--compare"))
+{
+    DrawListCompareBench.Run(args.Where(a => a != "--compare").ToArray());
+    return 0;
+}
 if (args.Contains("--table"))
 {
     TableFrameBench.Run(args.Where(a => a != "--table").ToArray());

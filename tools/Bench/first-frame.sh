@@ -7,9 +7,12 @@ cd "$(dirname "$0")/../.."
 runs=${1:-11}
 app=src/App/bin/Release/net10.0/videopoker.dll
 [ -f "$app" ] || { echo "build first: dotnet build src/App -c Release" >&2; exit 2; }
-data=${FIRST_FRAME_DATA:-$(mktemp -d)}
+# FIRST_FRAME_DATA names a data folder to start from (a settings.json there overrides the build's settings).
+made=""
+data=${FIRST_FRAME_DATA:-}
+if [ -z "$data" ]; then data=$(mktemp -d); made=$data; fi
 log=$(mktemp)
-trap 'rm -f "$log"' EXIT
+trap 'rm -f "$log"; [ -z "$made" ] || rm -rf "$made"' EXIT
 times=()
 for i in $(seq 0 "$runs"); do
   QUARLINDO_STARTUP_TIMING=1 dotnet "$app" --data-dir "$data" >"$log" 2>&1 &

@@ -20,12 +20,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly List<Sprite> _fresh = new();
     private readonly Dictionary<Sprite, TexturePixels> _prepared = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>A picture's pixels as they go to the GPU: edges bled, with its mipmap levels.</summary>
-    private readonly record struct TexturePixels(byte[] Pixels, int Levels);
     private Letterbox _box = Letterbox.Fit(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
     private float _dpi = 1f;
 
     internal RaylibRenderer(FontLibrary fonts) => _fonts = fonts;
+
+    /// <summary>A picture's pixels as they go to the GPU: edges bled, with its mipmap levels.</summary>
+    private readonly record struct TexturePixels(byte[] Pixels, int Levels);
 
     public Letterbox Letterbox => _box;
 

@@ -16,7 +16,9 @@ internal sealed unsafe class QuadBatch : IDisposable
     public const int MaxQuads = 16384;
 
     private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
-    private const int LocPosition = 0, LocTexCoord = 1, LocColor = 5, LocMvp = 6, LocColorDiffuse = 12, LocTexture = 15;
+    private const int LocPosition = (int)ShaderLocationIndex.VertexPosition, LocTexCoord = (int)ShaderLocationIndex.VertexTexcoord01,
+        LocColor = (int)ShaderLocationIndex.VertexColor, LocMvp = (int)ShaderLocationIndex.MatrixMvp,
+        LocColorDiffuse = (int)ShaderLocationIndex.ColorDiffuse, LocTexture = (int)ShaderLocationIndex.MapAlbedo;
 
     [StructLayout(LayoutKind.Sequential)]
     private struct Vertex

@@ -28,11 +28,18 @@ public static class DesktopHost
     /// <summary>Which font files the text is drawn with, for the log and the README.</summary>
     public static string FontSource { get; private set; } = "";
 
+    /// <summary>Frames run (input read, game stepped) since the window opened.</summary>
+    public static long FramesRun { get; private set; }
+
+    /// <summary>Frames actually drawn and presented since the window opened.</summary>
+    public static long FramesDrawn { get; private set; }
+
     public static int Run(IHostedGame game, DesktopOptions options) => Run(() => game, options);
 
     /// <summary>
-    /// Opens the window, fonts and sound first and only then makes the game, so the game can measure
-    /// text and create voices while it builds its first screen.
+    /// Opens the window on this thread while a worker opens the fonts, makes the game and runs its first
+    /// step, so the first screen is built while the window opens. Sound and the fonts' measurements are
+    /// ready before the game is made, so it can measure text and create voices while it builds that screen.
     /// </summary>
     public static int Run(Func<IHostedGame> createGame, DesktopOptions options)
     {
@@ -43,8 +50,24 @@ public static class DesktopHost
         }
         var report = options.ReportStartupTime || Environment.GetEnvironmentVariable(StartupTimingVariable) == "1";
         var clock = Stopwatch.StartNew();
-        // fc-match runs while the window opens.
-        var systemFonts = Task.Run(FontLocator.SystemFaces);
+        // fc-match, reading the font files and rasterising their glyphs run while the window opens.
+        var requested = FontLocator.Requested(options.FontPath, options.BoldFontPath);
+        var fontFiles = Task.Run(() => FontLibrary.OpenFiles(requested, FontLocator.SystemFaces()));
+
+        _quit = false;
+        Device.Platform = RuntimePlatform.Desktop;
+        Device.ScreenWidth = options.WindowWidth; // until the window says
+        Device.ScreenHeight = options.WindowHeight;
+        var gameQuit = Device.QuitHandler;
+        Device.QuitHandler = () => { _quit = true; gameQuit?.Invoke(); };
+        Device.ClipboardGet = () => Raylib.GetClipboardText_() ?? "";
+        Device.ClipboardSet = Raylib.SetClipboardText;
+        var signals = ListenForSignals();
+        // Only raylib's built-in font needs the window before it can measure.
+        var windowFonts = new TaskCompletionSource<FontLibrary>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var audio = Task.Run(() => new RaylibAudioBackend(options.Mute)); // raylib's sound needs no window
+        var starting = Task.Run(() => StartGame(createGame, fontFiles, windowFonts.Task, audio,
+            options.FixedTimeStep ?? 0f, options.WindowWidth, options.WindowHeight, clock));
 
         Raylib.SetTraceLogLevel(options.VerboseRaylibLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -52,73 +75,98 @@ public static class DesktopHost
         if (options.Antialias) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(1, options.WindowWidth), Math.Max(1, options.WindowHeight), options.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Error("could not open a window; run with --headless or under xvfb-run");
-            return 1;
-        }
         var windowMs = clock.ElapsedMilliseconds;
-        Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key
-        Raylib.SetWindowMinSize(320, 180);
-        if (options.FullScreen) Raylib.ToggleBorderlessWindowed();
-        var appliedFps = options.Unthrottled ? 0 : 60;
-        Raylib.SetTargetFPS(appliedFps);
+        var windowReady = Raylib.IsWindowReady();
+        if (windowReady)
+        {
+            Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key
+            Raylib.SetWindowMinSize(320, 180);
+            if (options.FullScreen) Raylib.ToggleBorderlessWindowed();
+        }
+        if (fontFiles.Result.Regular == null)
+        {
+            if (windowReady) windowFonts.SetResult(FontLibrary.From(fontFiles.Result));
+            else windowFonts.SetException(new InvalidOperationException("no window for raylib's built-in font"));
+        }
 
-        var fonts = FontLibrary.Load(FontLocator.Requested(options.FontPath, options.BoldFontPath), systemFonts.Result);
-        FontSource = fonts.Regular.Source + (ReferenceEquals(fonts.Bold, fonts.Regular) ? "" : ", " + fonts.Bold.Source);
-        var fontMs = clock.ElapsedMilliseconds - windowMs;
-        TextMeasurer = new RaylibTextMeasurer(fonts);
-        var renderer = new RaylibRenderer(fonts);
-        var audio = new RaylibAudioBackend(options.Mute);
-        var audioMs = clock.ElapsedMilliseconds - windowMs - fontMs;
-        AudioBackend = audio;
-        Audio.Backend = audio;
-
-        _quit = false;
-        Device.Platform = RuntimePlatform.Desktop;
-        var gameQuit = Device.QuitHandler;
-        Device.QuitHandler = () => { _quit = true; gameQuit?.Invoke(); };
-        Device.ClipboardGet = () => Raylib.GetClipboardText_() ?? "";
-        Device.ClipboardSet = Raylib.SetClipboardText;
-        var signals = ListenForSignals();
-
+        FramesRun = FramesDrawn = 0;
+        var pacer = new FramePacer();
+        // The frame's drawing is recorded, and replayed into the window only when it differs from the last
+        // one drawn: an unchanged screen costs no rendering. The two lists swap roles after each drawn frame.
+        var recorded = new DrawList();
+        var shown = new DrawList();
+        FrameLook? shownLook = null;
+        ExposeWatch? expose = null;
         IHostedGame? game = null;
+        FontLibrary? fonts = null;
+        RaylibRenderer? renderer = null;
         try
         {
-            game = createGame();
+            (IHostedGame Game, FontLibrary Fonts, RaylibRenderer Renderer, long ReadyMs)? started = null;
+            try { started = starting.GetAwaiter().GetResult(); }
+            catch (InvalidOperationException) when (!windowReady) { }
+            (game, fonts, renderer) = (started?.Game, started?.Fonts, started?.Renderer);
+            if (!windowReady || started == null)
+            {
+                Log.Error("could not open a window; run with --headless or under xvfb-run");
+                return 1;
+            }
+            var (running, _, screen, gameMs) = started.Value;
             var readyMs = clock.ElapsedMilliseconds;
             var frame = 0L;
+            pacer.Tick();
             while (!Raylib.WindowShouldClose())
             {
+                var realStep = pacer.Tick();
                 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 Device.ScreenWidth = Raylib.GetRenderWidth();
                 Device.ScreenHeight = Raylib.GetRenderHeight();
                 var dpi = Raylib.GetScreenWidth() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth() : 1f;
 
-                FeedInput(box);
-                if (Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
-                if (!options.Unthrottled && Device.TargetFrameRate > 0 && Device.TargetFrameRate != appliedFps)
+                // The first step ran while the window opened.
+                if (frame > 0)
                 {
-                    appliedFps = Device.TargetFrameRate;
-                    Raylib.SetTargetFPS(appliedFps);
+                    FeedInput(box);
+                    if (Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+                    running.Frame(options.FixedTimeStep ?? Math.Min(realStep, MaxFrameStep));
+                }
+                AudioBackend?.Update();
+                frame++;
+                FramesRun = frame;
+                var last = _quit || running.QuitRequested || (options.MaxFrames is { } max && frame >= max);
+
+                recorded.Clear();
+                running.Render(recorded);
+                var shot = running.TakeScreenshotRequest();
+                var finalShot = last ? options.ScreenshotPath : null;
+                var look = new FrameLook(box, dpi, running.ClearColor, Device.ScreenWidth, Device.ScreenHeight);
+                // Read every frame so events do not pile up; a minimised window is drawn again when it comes back.
+                var damaged = expose?.Damaged() == true || Raylib.IsWindowResized();
+                if (Raylib.IsWindowMinimized() && shot == null && finalShot == null) shownLook = null;
+                else if (damaged || shot != null || finalShot != null || look != shownLook || !recorded.SameAs(shown))
+                {
+                    Raylib.BeginDrawing();
+                    screen.BeginFrame(box, dpi, running.ClearColor);
+                    screen.Prepare(recorded, box, dpi);
+                    recorded.Replay(screen);
+                    screen.EndFrame();
+                    if (shot != null) SaveScreenshot(shot);
+                    if (finalShot != null) SaveScreenshot(finalShot);
+                    // Not EndDrawing: that would wait out the frame spinning and poll before the wait, not after.
+                    Rlgl.DrawRenderBatchActive();
+                    Raylib.SwapScreenBuffer();
+                    (recorded, shown) = (shown, recorded);
+                    shownLook = look;
+                    FramesDrawn++;
                 }
 
-                var dt = options.FixedTimeStep ?? Math.Min(Raylib.GetFrameTime(), MaxFrameStep);
-                game.Frame(dt);
-                audio.Update();
-                frame++;
-                var last = _quit || game.QuitRequested || (options.MaxFrames is { } max && frame >= max);
-
-                Raylib.BeginDrawing();
-                renderer.BeginFrame(box, dpi, game.ClearColor);
-                game.Render(renderer);
-                renderer.EndFrame();
-                if (game.TakeScreenshotRequest() is { } shot) SaveScreenshot(shot);
-                if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
-                Raylib.EndDrawing();
-
-                if (frame == 1 && report) ReportStartup(windowMs, fontMs, audioMs, clock.ElapsedMilliseconds - readyMs, clock.ElapsedMilliseconds);
+                if (frame == 1 && report) ReportStartup(windowMs, gameMs, readyMs, clock.ElapsedMilliseconds);
+                // Nothing before the first frame needs redrawing; the window search waits till it is on screen.
+                if (frame == 1) expose = ExposeWatch.Open();
                 if (last) break;
+                if (!options.Unthrottled) pacer.Wait(Device.TargetFrameRate > 0 ? Device.TargetFrameRate : 60);
+                // Input is read every frame, drawn or not, right before the next frame uses it.
+                Raylib.PollInputEvents();
             }
         }
         finally
@@ -126,14 +174,21 @@ public static class DesktopHost
             try { game?.Shutdown(); }
             catch (Exception e) { Log.Error("shutdown failed: " + e.Message); }
             foreach (var s in signals) s.Dispose();
+            expose?.Dispose();
             Device.QuitHandler = gameQuit;
             Device.ClipboardGet = null;
             Device.ClipboardSet = null;
-            Audio.Backend = audio.Silent;
+            try { audio.Wait(TimeSpan.FromSeconds(5)); }
+            catch (AggregateException e) { Log.Error("sound device failed: " + e.InnerException?.Message); }
+            if (audio.IsCompletedSuccessfully)
+            {
+                Audio.Backend = audio.Result.Silent;
+                audio.Result.Dispose();
+            }
             AudioBackend = null;
-            audio.Dispose();
-            fonts.Unload(); // measurements stay valid: widths are copied out at load
-            Raylib.CloseWindow();
+            renderer?.Dispose();
+            fonts?.Unload(); // measurements stay valid: widths are copied out at load
+            if (windowReady) Raylib.CloseWindow();
         }
         return 0;
     }
@@ -207,12 +262,39 @@ public static class DesktopHost
         }
     }
 
-    private static void ReportStartup(long windowMs, long fontMs, long audioMs, long firstFrameMs, long hostMs)
+    /// <summary>
+    /// Fonts, the game and its first step on a worker thread while the window opens; the scene is this
+    /// thread's alone until the task ends.
+    /// </summary>
+    private static (IHostedGame Game, FontLibrary Fonts, RaylibRenderer Renderer, long ReadyMs) StartGame(
+        Func<IHostedGame> createGame, Task<(FontFace? Regular, FontFace? Bold)> fontFiles, Task<FontLibrary> windowFonts,
+        Task<RaylibAudioBackend> audio, float firstStep, int windowWidth, int windowHeight, Stopwatch clock)
+    {
+        AudioBackend = audio.Result;
+        Audio.Backend = AudioBackend;
+        var files = fontFiles.Result;
+        var fonts = files.Regular != null ? FontLibrary.From(files) : windowFonts.GetAwaiter().GetResult();
+        FontSource = fonts.Regular.Source + (ReferenceEquals(fonts.Bold, fonts.Regular) ? "" : ", " + fonts.Bold.Source);
+        TextMeasurer = new RaylibTextMeasurer(fonts);
+        var game = createGame();
+        Input.BeginFrame();
+        game.Frame(firstStep);
+        // The first screen's pictures get their edge fill and mipmaps here too, and its text sizes are
+        // rasterised; the window only uploads them.
+        var renderer = new RaylibRenderer(fonts);
+        var first = new DrawList();
+        game.Render(first);
+        renderer.Prepare(first, Letterbox.Fit(windowWidth, windowHeight), 1f);
+        return (game, fonts, renderer, clock.ElapsedMilliseconds);
+    }
+
+    private static void ReportStartup(long windowMs, long gameMs, long readyMs, long hostMs)
     {
         var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Console.Error.WriteLine(
             $"startup: first frame presented {sinceStart.TotalMilliseconds:0} ms after process start " +
-            $"(in the host {hostMs} ms: window {windowMs}, fonts {fontMs}, audio {audioMs}, first frame {firstFrameMs})");
+            $"(in the host {hostMs} ms: window open at {windowMs}, game made and stepped at {gameMs}, " +
+            $"both ready at {readyMs}, first frame drawn in {hostMs - readyMs})");
     }
 
     /// <summary>Ctrl+C and a plain kill end the run like closing the window, so stored values are flushed.</summary>

@@ -19,19 +19,8 @@ internal sealed unsafe class FontAtlas
     public Font Font { get; }
     public int BaseSize => Font.BaseSize;
 
-    /// <summary>Rasterises <paramref name="file"/> at <paramref name="size"/> pixels; null when raylib cannot read it.</summary>
-    public static FontAtlas? Load(byte[] file, string fileType, int size, int[] codepoints)
-    {
-        var font = Raylib.LoadFontFromMemory(fileType, file, size, codepoints, codepoints.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Glyphs == null)
-        {
-            if (font.Texture.Id != 0) Raylib.UnloadFont(font);
-            return null;
-        }
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new FontAtlas(font, owned: true);
-    }
+    /// <summary>An uploaded font this atlas owns (unloading it frees texture and glyph tables).</summary>
+    public static FontAtlas FromFont(Font font) => new(font, owned: true);
 
     /// <summary>raylib's built-in pixel font, the last resort.</summary>
     public static FontAtlas BuiltIn()

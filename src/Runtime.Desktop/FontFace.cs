@@ -1,27 +1,33 @@
 namespace Quarlindo.Desktop;
 
 /// <summary>
-/// One typeface at several pixel sizes. Atlases load on first use; the one drawn is the smallest whose
-/// size covers the text's height in window pixels, so text stays sharp in a big window. Advances come from
-/// the font's own metrics, the same at every size, so measured and drawn widths agree exactly.
+/// One typeface at several pixel sizes. Atlases are rasterised on worker threads (the common sizes as soon
+/// as the face opens, others when first wanted) and uploaded on first use; the one drawn is the smallest
+/// whose size covers the text's height in window pixels, so text stays sharp in a big window. Advances come
+/// from the font's own metrics, the same at every size, so measured and drawn widths agree exactly.
 /// </summary>
 internal sealed class FontFace
 {
     public static readonly int[] AtlasSizes = { 12, 14, 16, 20, 24, 28, 32, 40, 48, 64, 80, 96, 128, 160 };
     private const int ProbeSize = 24;
+    private static readonly int ProbeIndex = Array.IndexOf(AtlasSizes, ProbeSize);
 
     private readonly byte[]? _file;
-    private readonly string _fileType = ".ttf";
     private readonly FontAtlas?[] _atlases = new FontAtlas?[AtlasSizes.Length];
+    private readonly Task<FontRaster?>?[] _rasters = new Task<FontRaster?>?[AtlasSizes.Length];
     private readonly bool[] _failed = new bool[AtlasSizes.Length];
     private readonly Dictionary<int, float> _advance;
-    private readonly FontAtlas _fallback;
+    private readonly FontAtlas? _builtIn;
 
-    private FontFace(byte[]? file, string fileType, FontAtlas first, Dictionary<int, float> advance)
+    private FontFace(byte[] file, FontRaster probe, Dictionary<int, float> advance)
     {
-        _file = file; _fileType = fileType; _fallback = first; _advance = advance;
-        var sizeIndex = Array.IndexOf(AtlasSizes, first.BaseSize);
-        if (sizeIndex >= 0) _atlases[sizeIndex] = first;
+        _file = file; _advance = advance;
+        _rasters[ProbeIndex] = Task.FromResult<FontRaster?>(probe);
+    }
+
+    private FontFace(FontAtlas builtIn, Dictionary<int, float> advance)
+    {
+        _builtIn = builtIn; _advance = advance;
     }
 
     /// <summary>Advances as an atlas spaces its glyphs, for faces whose tables cannot be read directly.</summary>
@@ -39,28 +45,27 @@ internal sealed class FontFace
 
     public string Source { get; private init; } = "raylib built-in";
 
-    public bool IsBuiltIn => _file == null;
+    public bool IsBuiltIn => _builtIn != null;
 
-    /// <summary>The face in a TrueType/OpenType file, or null when raylib cannot read it.</summary>
+    /// <summary>The face in a TrueType/OpenType file, or null when raylib cannot read it. CPU work only: any thread.</summary>
     public static FontFace? FromFile(string path)
     {
         byte[] bytes;
         try { bytes = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        var type = Path.GetExtension(path).ToLowerInvariant();
         if (!TrueTypeMetrics.LooksLoadable(bytes)) return null;
         var advance = TrueTypeMetrics.Read(bytes, Codepoints);
         if (advance == null || advance.Count == 0) return null;
-        // A small atlas proves raylib can read the file; later sizes load when first drawn.
-        var probe = FontAtlas.Load(bytes, type, ProbeSize, Codepoints);
-        return probe == null ? null : new FontFace(bytes, type, probe, advance) { Source = path };
+        // A small atlas proves raylib can read the file.
+        var probe = FontRaster.Make(bytes, ProbeSize, Codepoints);
+        return probe == null ? null : new FontFace(bytes, probe, advance) { Source = path };
     }
 
-    /// <summary>raylib's own font: one small atlas stretched to every size, spaced as raylib spaces it.</summary>
+    /// <summary>raylib's own font: one small atlas stretched to every size, spaced as raylib spaces it. Needs the window.</summary>
     public static FontFace BuiltIn()
     {
         var atlas = FontAtlas.BuiltIn();
-        return new FontFace(null, "", atlas, AtlasAdvances(atlas, atlas.BaseSize / 10f));
+        return new FontFace(atlas, AtlasAdvances(atlas, atlas.BaseSize / 10f));
     }
 
     /// <summary>Pen advance of a codepoint, as a fraction of the line height.</summary>
@@ -74,9 +79,14 @@ internal sealed class FontFace
     }
 
     /// <summary>The single letter a compatibility character stands for (NFKC), or the codepoint itself.</summary>
-    public static int CompatibilityForm(int codepoint)
+    public static int CompatibilityForm(int codepoint) =>
+        codepoint < 0x80 || !System.Text.Rune.IsValid(codepoint) ? codepoint : PlainForms.GetOrAdd(codepoint, static cp => PlainForm(cp));
+
+    // Normalising allocates; a character the font lacks would otherwise cost that on every frame it is drawn.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, int> PlainForms = new();
+
+    private static int PlainForm(int codepoint)
     {
-        if (codepoint < 0x80 || !System.Text.Rune.IsValid(codepoint)) return codepoint;
         var plain = new System.Text.Rune(codepoint).ToString().Normalize(System.Text.NormalizationForm.FormKC);
         return System.Text.Rune.DecodeFromUtf16(plain, out var rune, out var used) == System.Buffers.OperationStatus.Done && used == plain.Length
             ? rune.Value : codepoint;
@@ -92,20 +102,41 @@ internal sealed class FontFace
     /// <summary>The atlas to draw a line <paramref name="pixelHeight"/> window pixels tall.</summary>
     public FontAtlas AtlasFor(float pixelHeight)
     {
-        if (_file == null) return _fallback;
-        var want = AtlasSizes.Length - 1;
-        for (var i = 0; i < AtlasSizes.Length; i++)
-            if (AtlasSizes[i] >= pixelHeight * 0.97f) { want = i; break; }
+        if (_builtIn != null) return _builtIn;
+        var want = SizeIndex(pixelHeight);
         // Prefer the wanted size, then larger ones (downscaling stays crisp), then smaller.
         for (var i = want; i < AtlasSizes.Length; i++) if (TryAtlas(i) is { } a) return a;
         for (var i = want - 1; i >= 0; i--) if (TryAtlas(i) is { } a) return a;
-        return _fallback;
+        return TryAtlas(ProbeIndex)!; // not reached: the probe size was rasterised when the face opened
     }
 
+    /// <summary>
+    /// Starts rasterising, on a worker thread, the atlas a line <paramref name="pixelHeight"/> pixels tall
+    /// will be drawn from, unless it is made or on its way. Any thread that owns the face's drawing.
+    /// </summary>
+    public void Expect(float pixelHeight)
+    {
+        if (_builtIn != null) return;
+        var i = SizeIndex(pixelHeight);
+        if (_atlases[i] != null || _failed[i] || _rasters[i] != null) return;
+        var (file, size) = (_file!, AtlasSizes[i]);
+        _rasters[i] = Task.Run(() => FontRaster.Make(file, size, Codepoints));
+    }
+
+    private static int SizeIndex(float pixelHeight)
+    {
+        for (var i = 0; i < AtlasSizes.Length; i++)
+            if (AtlasSizes[i] >= pixelHeight * 0.97f) return i;
+        return AtlasSizes.Length - 1;
+    }
+
+    /// <summary>The atlas at size index <paramref name="i"/>, uploaded now if it is not yet; render thread only.</summary>
     private FontAtlas? TryAtlas(int i)
     {
         if (_atlases[i] != null || _failed[i]) return _atlases[i];
-        _atlases[i] = FontAtlas.Load(_file!, _fileType, AtlasSizes[i], Codepoints);
+        var raster = _rasters[i] != null ? _rasters[i]!.Result : FontRaster.Make(_file!, AtlasSizes[i], Codepoints);
+        _rasters[i] = null;
+        _atlases[i] = raster?.Upload();
         _failed[i] = _atlases[i] == null;
         return _atlases[i];
     }
@@ -113,7 +144,8 @@ internal sealed class FontFace
     public void Unload()
     {
         foreach (var atlas in _atlases) atlas?.Unload();
-        if (Array.IndexOf(_atlases, _fallback) < 0) _fallback.Unload();
+        _builtIn?.Unload();
+        foreach (var raster in _rasters) raster?.Result?.Free();
     }
 
     /// <summary>Latin-1 plus the symbols the game's texts use (suits, bullets, currency, arrows, dashes).</summary>

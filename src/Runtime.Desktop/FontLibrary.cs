@@ -12,13 +12,20 @@ internal sealed class FontLibrary
 
     public FontFace Face(bool bold) => bold ? Bold : Regular;
 
-    /// <summary>The requested files where raylib can read them, else the system's, else raylib's built-in font.</summary>
-    public static FontLibrary Load((string? Regular, string? Bold) requested, (string? Regular, string? Bold) system)
+    /// <summary>The requested files where raylib can read them, else the system's; no GPU work, so any thread.</summary>
+    public static (FontFace? Regular, FontFace? Bold) OpenFiles((string? Regular, string? Bold) requested, (string? Regular, string? Bold) system)
     {
         var regular = Open(requested.Regular, "font");
         var bold = requested.Bold == requested.Regular ? regular : Open(requested.Bold, "bold font");
         regular ??= Open(system.Regular, "system font");
         bold ??= system.Bold == system.Regular ? null : Open(system.Bold, "system bold font");
+        return (regular, bold);
+    }
+
+    /// <summary>The faces opened from files, raylib's built-in font where there is none. Needs the window.</summary>
+    public static FontLibrary From((FontFace? Regular, FontFace? Bold) files)
+    {
+        var (regular, bold) = files;
         if (regular == null)
         {
             Log.Warn("no usable TrueType font; drawing text in raylib's built-in font");

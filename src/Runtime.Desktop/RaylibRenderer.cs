@@ -8,17 +8,25 @@ using Image = Raylib_cs.Image;
 namespace Quarlindo.Desktop;
 
 /// <summary>
-/// Draws the game's quads and text with rlgl, mapping canvas units into the window through the letterbox.
+/// Draws the game's quads and text through raylib's GPU layer, mapping canvas units into the window through
+/// the letterbox; everything between two clip changes goes to the GPU in one batch (<see cref="QuadBatch"/>).
 /// Blending is raylib's default straight alpha; sprite textures get bilinear filtering and mipmaps.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderer
+public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly FontLibrary _fonts;
     private readonly List<RectF> _clips = new();
+    private readonly QuadBatch _batch = new();
+    private readonly List<Sprite> _fresh = new();
+    private readonly Dictionary<Sprite, TexturePixels> _prepared = new(ReferenceEqualityComparer.Instance);
+
     private Letterbox _box = Letterbox.Fit(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
     private float _dpi = 1f;
 
     internal RaylibRenderer(FontLibrary fonts) => _fonts = fonts;
+
+    /// <summary>A picture's pixels as they go to the GPU: edges bled, with its mipmap levels.</summary>
+    private readonly record struct TexturePixels(byte[] Pixels, int Levels);
 
     public Letterbox Letterbox => _box;
 
@@ -28,6 +36,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         SpriteTexture.FreeReleased();
         _box = box; _dpi = dpiScale;
         _clips.Clear();
+        _batch.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.ClearBackground(RlColor.Black);
         // Mirrored nodes (a negative scale) wind their quads the other way; nothing in 2D may be culled.
         Rlgl.DisableBackfaceCulling();
@@ -38,12 +47,50 @@ public sealed unsafe class RaylibRenderer : IRenderer
             new(Letterbox.CanvasWidth, Letterbox.CanvasHeight), new(0, 0, 1, 1), background);
     }
 
+    /// <summary>
+    /// Gets what a frame drawn through <paramref name="box"/> is about to upload ready on worker threads, several
+    /// at once: a new screen brings a score of pictures, whose edge fill and mipmaps are CPU work, and text in
+    /// sizes not rasterised yet. Nothing to do costs one pass over the list.
+    /// </summary>
+    public void Prepare(DrawList list, Letterbox box, float dpiScale)
+    {
+        _fresh.Clear();
+        foreach (ref readonly var c in list.Items)
+        {
+            if (c.Kind == DrawKind.Text) _fonts.Face(c.Bold).Expect(LineHeight(c.FontSize, c.Transform, box, dpiScale));
+            else if (c.Sprite is { } s && NeedsUpload(s) && !_prepared.ContainsKey(s) && !_fresh.Contains(s)) _fresh.Add(s);
+        }
+        if (_fresh.Count >= 2) PrepareFresh();
+        _fresh.Clear();
+    }
+
+    /// <summary>A line's height in window pixels, which picks its atlas; a y axis of length 1 means one unit per window unit.</summary>
+    private static float LineHeight(float fontSize, Matrix3x2 transform, Letterbox box, float dpiScale)
+    {
+        var m = transform * box.CanvasToWindowMatrix;
+        return fontSize * new Vector2(m.M21, m.M22).Length() * dpiScale;
+    }
+
+    // Apart from Prepare, so its closure is only allocated when there is work.
+    private void PrepareFresh()
+    {
+        var fresh = _fresh.ToArray();
+        var made = new TexturePixels[fresh.Length];
+        Parallel.For(0, fresh.Length, i => made[i] = PixelsOf(fresh[i]));
+        for (var i = 0; i < made.Length; i++) _prepared[fresh[i]] = made[i];
+    }
+
+    private static bool NeedsUpload(Sprite s) =>
+        !s.PixelsReleased && (s.HostHandle is not SpriteTexture t || t.Version != s.Version);
+
     public void EndFrame()
     {
-        Rlgl.DrawRenderBatchActive();
+        _batch.Flush();
         Raylib.EndScissorMode();
         _clips.Clear();
     }
+
+    public void Dispose() => _batch.Dispose();
 
     public void DrawQuad(Sprite? sprite, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector4 uv, Color tint) =>
         Corners(sprite, tint,
@@ -60,20 +107,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
         var c = ToRaylib(tint);
         if (c.A == 0) return;
         var texture = sprite == null ? Rlgl.GetTextureIdDefault() : TextureOf(sprite).Id;
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Vertex(p0, t0); Vertex(p1, t1); Vertex(p2, t2); Vertex(p3, t3);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    private void Vertex(Vector2 canvas, Vector2 uv)
-    {
-        var w = _box.CanvasToWindow(canvas);
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(w.X, w.Y);
+        _batch.Add(texture, Pack(c),
+            _box.CanvasToWindow(p0), t0, _box.CanvasToWindow(p1), t1, _box.CanvasToWindow(p2), t2, _box.CanvasToWindow(p3), t3);
     }
 
     public void DrawText(string text, float fontSize, bool bold, Matrix3x2 transform, Color color)
@@ -84,16 +119,15 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
         var face = _fonts.Face(bold);
         var m = transform * _box.CanvasToWindowMatrix;
-        // The line's height on screen picks the atlas; a y axis of length 1 means one unit per window unit.
-        var yAxis = new Vector2(m.M21, m.M22).Length();
-        var atlas = face.AtlasFor(fontSize * yAxis * _dpi);
+        var atlas = face.AtlasFor(LineHeight(fontSize, transform, _box, _dpi));
         var k = fontSize / atlas.BaseSize;
         var pad = atlas.Font.GlyphPadding;
         var texW = (float)atlas.Font.Texture.Width; var texH = (float)atlas.Font.Texture.Height;
         // Unrotated, unmirrored text lands on whole pixels so glyphs drawn near their atlas size stay sharp.
         var snap = m.M12 == 0 && m.M21 == 0 && m.M11 > 0 && m.M22 > 0;
 
-        Rlgl.SetTexture(atlas.Font.Texture.Id);
+        var texture = atlas.Font.Texture.Id;
+        var rgba = Pack(c);
         float pen = 0;
         foreach (var rune in text.EnumerateRunes())
         {
@@ -120,18 +154,11 @@ public sealed unsafe class RaylibRenderer : IRenderer
                 }
                 float u0 = (box.X - pad) / texW, v0 = (box.Y - pad) / texH;
                 float u1 = (box.X + box.Width + pad) / texW, v1 = (box.Y + box.Height + pad) / texH;
-                Rlgl.CheckRenderBatchLimit(4);
-                Rlgl.Begin(DrawMode.Quads);
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(p00.X, p00.Y);
-                Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(p01.X, p01.Y);
-                Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(p11.X, p11.Y);
-                Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(p10.X, p10.Y);
-                Rlgl.End();
+                _batch.Add(texture, rgba,
+                    p00, new Vector2(u0, v0), p01, new Vector2(u0, v1), p11, new Vector2(u1, v1), p10, new Vector2(u1, v0));
             }
             pen += advance;
         }
-        Rlgl.SetTexture(0);
     }
 
     public void PushClip(RectF canvasRect)
@@ -150,18 +177,18 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
     private void ApplyClip()
     {
+        _batch.Flush();
         if (_clips.Count == 0) { Raylib.EndScissorMode(); return; }
         var r = _box.ToWindowPixels(_clips[^1]);
         Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
     }
 
-    private static Texture2D TextureOf(Sprite sprite)
+    private Texture2D TextureOf(Sprite sprite)
     {
         if (sprite.HostHandle is SpriteTexture cached)
         {
-            if (cached.Version == sprite.Version) return cached.Texture;
-            if (cached.Texture.Width == sprite.Width && cached.Texture.Height == sprite.Height) Refresh(cached, sprite);
-            else cached.Replace(Upload(sprite), sprite.Version);
+            // New pixels: a new texture (only pictures that keep their pixels can change them).
+            if (cached.Version != sprite.Version && !sprite.PixelsReleased) cached.Replace(Upload(sprite), sprite.Version);
             return cached.Texture;
         }
         var made = new SpriteTexture(Upload(sprite), sprite.Version);
@@ -169,50 +196,52 @@ public sealed unsafe class RaylibRenderer : IRenderer
         return made.Texture;
     }
 
-    /// <summary>New pixels, same size: written into the existing texture.</summary>
-    private static void Refresh(SpriteTexture cached, Sprite sprite)
-    {
-        if (sprite.PixelsReleased) return;
-        var texture = cached.Texture;
-        Raylib.UpdateTexture(texture, Bled(sprite));
-        if (texture.Mipmaps > 1) Raylib.GenTextureMipmaps(ref texture);
-        cached.Replace(texture, sprite.Version);
-    }
-
+    /// <summary>The pixels with edges bled; in place when the sprite drops its copy after the upload anyway.</summary>
     private static byte[] Bled(Sprite sprite)
     {
-        var pixels = (byte[])sprite.Pixels.Clone();
+        var pixels = sprite.KeepPixels ? (byte[])sprite.Pixels.Clone() : sprite.Pixels;
         AlphaBleed.Apply(pixels, sprite.Width, sprite.Height, 4);
         return pixels;
     }
 
+    // Screen-sized backdrops are never drawn much smaller than their pixels, and their mipmaps would only
+    // cost time and memory; everything else gets mipmaps for small draws.
     private const long LargestMipmapped = 2048L * 1024;
 
-    private static Texture2D Upload(Sprite sprite)
+    private static TexturePixels PixelsOf(Sprite sprite)
+    {
+        var pixels = Bled(sprite);
+        if ((long)sprite.Width * sprite.Height > LargestMipmapped) return new TexturePixels(pixels, 1);
+        return new TexturePixels(MipChain.Build(pixels, sprite.Width, sprite.Height, 4), MipChain.Levels(sprite.Width, sprite.Height));
+    }
+
+    private Texture2D Upload(Sprite sprite)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        var pixels = Bled(sprite);
-        var bledMs = watch.ElapsedMilliseconds;
-        Texture2D texture;
-        fixed (byte* data = pixels)
-        {
-            var image = new Image
-            {
-                Data = data, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-        // Screen-sized backdrops are never drawn much smaller than their pixels, and their mipmaps
-        // cost a tenth of a second on software GL; everything else gets mipmaps for small draws.
-        if ((long)sprite.Width * sprite.Height <= LargestMipmapped) Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        if (!_prepared.Remove(sprite, out var pixels)) pixels = PixelsOf(sprite);
+        var texture = LoadTexture(pixels.Pixels, sprite.Width, sprite.Height, pixels.Levels, PixelFormat.UncompressedR8G8B8A8);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         // The texture holds the picture now; the managed copy would only double the memory.
         sprite.ReleasePixels();
-        if (watch.ElapsedMilliseconds > 150) Log.Info($"slow upload: {sprite.Path} {sprite.Width}x{sprite.Height} took {watch.ElapsedMilliseconds} ms ({bledMs} ms edge fill)");
+        if (watch.ElapsedMilliseconds > 150) Log.Info($"slow upload: {sprite.Path} {sprite.Width}x{sprite.Height} took {watch.ElapsedMilliseconds} ms");
         return texture;
     }
+
+    /// <summary>A texture from pixels holding <paramref name="levels"/> mipmap levels, filtered trilinear when it has more than one.</summary>
+    internal static Texture2D LoadTexture(byte[] pixels, int width, int height, int levels, PixelFormat format)
+    {
+        Texture2D texture;
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = format };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        return texture;
+    }
+
+    /// <summary>A colour as the vertex buffer holds it: red in the lowest byte.</summary>
+    private static uint Pack(RlColor c) => c.R | (uint)c.G << 8 | (uint)c.B << 16 | (uint)c.A << 24;
 
     private static RlColor ToRaylib(Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
 

@@ -13,28 +13,15 @@ namespace Quarlindo.Tools.Bench;
 [SimpleJob(warmupCount: 3, iterationCount: 20)]
 public class TableFrameBench
 {
-    public const int FramesPerHand = 90;
+    public const int FramesPerHand = BenchGame.FramesPerHand;
     private const float Step = 1f / 60f;
 
     [GlobalSetup]
     public void Setup()
     {
-        Log.EchoToStderr = false;
-        Prefs.OpenInMemory();
-        Audio.Backend = new SilentAudioBackend();
-        Resources.SetRoot(Resources.FindAssetsFolder() ?? Resources.FindAssetsFolder(Environment.CurrentDirectory));
-        Scene.Reset();
-        GameEntry.Install();
-        var main = Resources.Load<Node>(GameEntry.StartupLayout)!;
-        foreach (var c in main.GetComponentsInChildren<StartMain>(true)) c.enabled = false;
-        Node.Instantiate(main, Scene.Current.Root).Name = "Canvas";
-        GameTypeMannager.gamePlayType = GamePalyType.VideoPukers;
-        PlayerGlobalData.gameNowPlayLevel = 1;
-        PlayerGlobalData.PlayerDollarCount = 1_000_000_000_000;
-        VideoPukerDataMannager.isAutoDouble = false;
-        VideoPukerDataMannager.nowSpinPukerSpeedlevel = 3;
-        GameRandom.Seed(5);
-        UIManager.instance.OpenUI(UIType.VideoPukerGameMain);
+        BenchGame.Install(warmFirstScreen: false);
+        BenchGame.OpenMain(selectScreen: false);
+        BenchGame.OpenTable();
         // Warm up: every card face drawn once, the first hands played.
         foreach (var card in VideoPokerManager.pukers) VideoPokerManager.GetPukerSprite(card);
         for (var i = 0; i < 20; i++) Hand();
@@ -50,14 +37,11 @@ public class TableFrameBench
     [Benchmark(OperationsPerInvoke = FramesPerHand)]
     public void FrameDuringAHand() => Hand();
 
-    // Deal on frame 0, draw on frame 36 (the deal's flips take 30), the rest while the draw flips and pays.
     private static void Hand()
     {
-        var table = VideoPukerGameMainUICtrl.instance!;
         for (var f = 0; f < FramesPerHand; f++)
         {
-            if (f == 0 && !table.handRunning) table.Spin();
-            if (f == 36 && table.nowSpinTimesState == 1) table.Spin();
+            BenchGame.HandFrame(f);
             Frame();
         }
     }

@@ -4,9 +4,10 @@ namespace Quarlindo.Runtime;
 
 /// <summary>
 /// The frame's drawing, built depth first in sibling order (later on top), then replayed into a renderer.
-/// Reuses its storage, so building allocates nothing once warm.
+/// Reuses its storage, so building allocates nothing once warm. As a renderer it records what is replayed
+/// into it, so a host can compare a frame's drawing with the last one it drew (<see cref="SameAs"/>).
 /// </summary>
-public sealed class DrawList
+public sealed class DrawList : IRenderer
 {
     private DrawCommand[] _items = new DrawCommand[1024];
     private int _count;
@@ -23,6 +24,16 @@ public sealed class DrawList
         ref var c = ref _items[_count++];
         c = default;
         return ref c;
+    }
+
+    /// <summary>True when both lists hold the same commands in the same order, compared field by field.</summary>
+    public bool SameAs(DrawList other)
+    {
+        if (other._count != _count) return false;
+        var mine = _items; var theirs = other._items;
+        for (var i = 0; i < _count; i++)
+            if (!DrawCommand.Same(in mine[i], in theirs[i])) return false;
+        return true;
     }
 
     public void Build(Node root)
@@ -63,7 +74,7 @@ public sealed class DrawList
     {
         if (color.A <= 0.001f) return;
         ref var c = ref Next();
-        c.Kind = DrawKind.Quad; c.Sprite = sprite;
+        c.Kind = DrawKind.Quad; c.Sprite = sprite; c.SpriteVersion = sprite?.Version ?? 0;
         c.TopLeft = tl; c.BottomLeft = bl; c.BottomRight = br; c.TopRight = tr; c.Uv = uv; c.Color = color;
     }
 
@@ -83,7 +94,7 @@ public sealed class DrawList
     {
         if (color.A <= 0.001f) return;
         ref var d = ref Next();
-        d.Kind = DrawKind.Triangle; d.Sprite = sprite;
+        d.Kind = DrawKind.Triangle; d.Sprite = sprite; d.SpriteVersion = sprite?.Version ?? 0;
         d.TopLeft = a; d.BottomLeft = b; d.BottomRight = c; d.UvA = uvA; d.UvB = uvB; d.UvC = uvC; d.Color = color;
     }
 
@@ -107,6 +118,23 @@ public sealed class DrawList
         if (_clips.Count > 0) _clips.Pop();
         ref var c = ref Next();
         c.Kind = DrawKind.PopClip;
+    }
+
+    void IRenderer.DrawQuad(Sprite? sprite, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector4 uv, Color tint) =>
+        Quad(sprite, topLeft, bottomLeft, bottomRight, topRight, uv, tint);
+
+    void IRenderer.DrawTriangle(Sprite? sprite, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color tint) =>
+        Triangle(sprite, a, b, c, uvA, uvB, uvC, tint);
+
+    void IRenderer.DrawText(string text, float fontSize, bool bold, Matrix3x2 transform, Color color) =>
+        Text(text, fontSize, bold, transform, color);
+
+    // A replayed clip is already intersected with its parents; recorded as it comes, it replays identically.
+    void IRenderer.PushClip(RectF canvasRect)
+    {
+        _clips.Push(canvasRect);
+        ref var c = ref Next();
+        c.Kind = DrawKind.PushClip; c.Clip = canvasRect;
     }
 
     public void Replay(IRenderer r)

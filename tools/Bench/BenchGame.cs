@@ -1,0 +1,53 @@
+using Quarlindo.Game;
+using Quarlindo.Runtime;
+
+namespace Quarlindo.Tools.Bench;
+
+/// <summary>The game brought up for measuring: stored values in memory, no sound, the start-up layout, the table.</summary>
+internal static class BenchGame
+{
+    public const int FramesPerHand = 90;
+
+    public static void Install(bool warmFirstScreen)
+    {
+        Log.EchoToStderr = false;
+        Prefs.OpenInMemory();
+        Audio.Backend = new SilentAudioBackend();
+        Resources.SetRoot(Resources.FindAssetsFolder() ?? Resources.FindAssetsFolder(Environment.CurrentDirectory));
+        Scene.Reset();
+        GameEntry.Install(warmFirstScreen);
+    }
+
+    /// <summary>The start-up layout; with <paramref name="selectScreen"/> it opens the select screen as the game does.</summary>
+    public static void OpenMain(bool selectScreen)
+    {
+        var main = Resources.Load<Node>(GameEntry.StartupLayout)!;
+        if (!selectScreen)
+            foreach (var c in main.GetComponentsInChildren<StartMain>(true)) c.enabled = false;
+        Node.Instantiate(main, Scene.Current.Root).Name = "Canvas";
+    }
+
+    /// <summary>Level 1's single-hand table at the fastest deal speed, credits enough for any run.</summary>
+    public static void OpenTable()
+    {
+        GameTypeMannager.gamePlayType = GamePalyType.VideoPukers;
+        PlayerGlobalData.gameNowPlayLevel = 1;
+        PlayerGlobalData.PlayerDollarCount = 1_000_000_000_000;
+        VideoPukerDataMannager.isAutoDouble = false;
+        VideoPukerDataMannager.nowSpinPukerSpeedlevel = 3;
+        GameRandom.Seed(5);
+        UIManager.instance.OpenUI(UIType.VideoPukerGameMain);
+    }
+
+    /// <summary>
+    /// Plays hands back to back, called once per frame before the frame's step: deal on frame 0 of a hand,
+    /// draw on frame 36 (the deal's flips take 30), the rest while the draw flips and pays.
+    /// </summary>
+    public static void HandFrame(long frame)
+    {
+        var table = VideoPukerGameMainUICtrl.instance!;
+        var f = frame % FramesPerHand;
+        if (f == 0 && !table.handRunning) table.Spin();
+        if (f == 36 && table.nowSpinTimesState == 1) table.Spin();
+    }
+}

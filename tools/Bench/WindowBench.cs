@@ -1,0 +1,164 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Quarlindo.Desktop;
+using Quarlindo.Runtime;
+
+namespace Quarlindo.Tools.Bench;
+
+/// <summary>
+/// The game in the real window, paced and multisampled as a player runs it, at the select screen (idle)
+/// or at the single-hand table (hands dealt back to back). After a warm-up it measures for a while and
+/// prints frames run and drawn per second, the main thread's CPU per frame (median, and its allocations)
+/// and the whole process's CPU.
+/// </summary>
+public static class WindowBench
+{
+    /// <summary>Usage: --window select|table [--seconds S] [--warmup S] [--no-antialias]</summary>
+    public static int Run(string[] args)
+    {
+        var mode = "select";
+        double seconds = 10, warmup = 3;
+        var options = new DesktopOptions { Mute = true };
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--window": mode = args[++i]; break;
+                case "--seconds": seconds = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--warmup": warmup = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--no-antialias": options.Antialias = false; break;
+                default: Console.Error.WriteLine("unknown option " + args[i]); return 2;
+            }
+        }
+        if (mode is not ("select" or "table")) { Console.Error.WriteLine("--window takes select or table"); return 2; }
+        var table = mode == "table";
+
+        BenchGame.Install(warmFirstScreen: !table);
+        MeasuredGame? game = null;
+        var rc = DesktopHost.Run(() =>
+        {
+            if (DesktopHost.TextMeasurer != null) Text.Measurer = DesktopHost.TextMeasurer;
+            BenchGame.OpenMain(selectScreen: !table);
+            if (table) BenchGame.OpenTable();
+            return game = new MeasuredGame(new GameHost(), table, warmup, seconds);
+        }, options);
+        if (rc != 0 || game == null) return rc == 0 ? 1 : rc;
+        game.Report(table ? "single-hand table, hands dealt back to back" : "select screen, idle");
+        return 0;
+    }
+
+    /// <summary>The game, with marks taken at the start of each frame (the previous frame's whole cost lies between two).</summary>
+    private sealed class MeasuredGame : IHostedGame
+    {
+        private readonly GameHost _game;
+        private readonly bool _table;
+        private readonly double _warmup, _seconds;
+        private readonly Stopwatch _clock = Stopwatch.StartNew();
+        private readonly double[] _frameCpuMs = new double[1 << 16];
+        private readonly bool[] _frameDrawn = new bool[1 << 16];
+        private int _samples;
+        private long _frame, _lastCpuNs, _lastDrawn;
+        private bool _measuring, _done;
+        private long _startDrawn, _startRun, _endDrawn, _endRun, _startBytes, _gameBytes, _endBytes;
+        private double _startWall, _endWall;
+        private TimeSpan _startProcessCpu, _endProcessCpu;
+
+        public MeasuredGame(GameHost game, bool table, double warmup, double seconds)
+        {
+            _game = game; _table = table; _warmup = warmup; _seconds = seconds;
+        }
+
+        public Color ClearColor => _game.ClearColor;
+        public bool QuitRequested => _done || _game.QuitRequested;
+        public string? TakeScreenshotRequest() => _game.TakeScreenshotRequest();
+        public void Shutdown() { }
+
+        public void Frame(float deltaTime)
+        {
+            var now = _clock.Elapsed.TotalSeconds;
+            var cpu = ThreadCpuNs();
+            var drawn = DesktopHost.FramesDrawn;
+            if (_measuring && _samples < _frameCpuMs.Length)
+            {
+                _frameDrawn[_samples] = drawn != _lastDrawn;
+                _frameCpuMs[_samples++] = (cpu - _lastCpuNs) / 1e6;
+            }
+            _lastCpuNs = cpu; _lastDrawn = drawn;
+            if (!_measuring && now >= _warmup) Start(now);
+            else if (_measuring && now >= _warmup + _seconds) Stop(now);
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            if (_table) BenchGame.HandFrame(_frame);
+            _frame++;
+            _game.Frame(deltaTime);
+            if (_measuring) _gameBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        public void Render(IRenderer renderer)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _game.Render(renderer);
+            if (_measuring) _gameBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        private void Start(double now)
+        {
+            _measuring = true;
+            _startWall = now;
+            _startRun = DesktopHost.FramesRun;
+            _startDrawn = DesktopHost.FramesDrawn;
+            _startProcessCpu = Process.GetCurrentProcess().TotalProcessorTime;
+            _startBytes = GC.GetAllocatedBytesForCurrentThread();
+        }
+
+        private void Stop(double now)
+        {
+            _endBytes = GC.GetAllocatedBytesForCurrentThread();
+            _endProcessCpu = Process.GetCurrentProcess().TotalProcessorTime;
+            _endWall = now;
+            _endRun = DesktopHost.FramesRun;
+            _endDrawn = DesktopHost.FramesDrawn;
+            _measuring = false;
+            _done = true;
+        }
+
+        public void Report(string what)
+        {
+            var wall = _endWall - _startWall;
+            var run = _endRun - _startRun;
+            var all = _frameCpuMs.AsSpan(0, _samples).ToArray();
+            var drawn = all.Where((_, i) => _frameDrawn[i]).ToArray();
+            var total = _endBytes - _startBytes;
+            Console.WriteLine($"{what}, {wall:F1} s measured:");
+            Console.WriteLine($"  frames run {run / wall:F1}/s, drawn {(_endDrawn - _startDrawn) / wall:F1}/s");
+            Console.WriteLine("  main thread CPU per frame: " + Spread(all) + "; per drawn frame: " + Spread(drawn));
+            Console.WriteLine($"  whole process CPU: {100 * (_endProcessCpu - _startProcessCpu).TotalSeconds / wall:F0} % of one core");
+            Console.WriteLine($"  main thread allocations per frame: {(double)total / Math.Max(1, run):F0} bytes, of them outside the game {(double)(total - _gameBytes) / Math.Max(1, run):F0}");
+        }
+
+        /// <summary>Median, 90th percentile and largest of some frame times, and how many.</summary>
+        private static string Spread(double[] ms)
+        {
+            if (ms.Length == 0) return "no frames";
+            Array.Sort(ms);
+            double At(double q) => ms[Math.Min(ms.Length - 1, (int)(q * ms.Length))];
+            return $"median {At(0.5):F3} ms, mean {ms.Average():F3} (p90 {At(0.9):F3}, max {ms[^1]:F3}, {ms.Length} frames)";
+        }
+
+        private static long ThreadCpuNs()
+        {
+            if (!OperatingSystem.IsLinux()) return 0;
+            clock_gettime(ClockThreadCpuTime, out var ts);
+            return ts.Seconds * 1_000_000_000L + ts.Nanoseconds;
+        }
+
+        private const int ClockThreadCpuTime = 3;
+
+        [StructLayout(LayoutKind.Sequential)]
+        private struct TimeSpec { public long Seconds; public long Nanoseconds; }
+
+        [DllImport("libc", SetLastError = false)]
+        private static extern int clock_gettime(int clock, out TimeSpec time);
+    }
+}

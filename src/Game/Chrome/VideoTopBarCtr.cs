@@ -21,6 +21,9 @@ public sealed class VideoTopBarCtr : Behaviour
 
     private static readonly List<VideoTopBarCtr> _allBars = new();
 
+    /// <summary>The bar made last while it is on screen; null otherwise.</summary>
+    public static VideoTopBarCtr? OnScreen => instance is { IsAlive: true } bar && bar.Node.ActiveInHierarchy ? bar : null;
+
     /// <summary>Forgets the bars of an earlier run (their scene is gone).</summary>
     internal static void ForgetBars()
     {
@@ -118,15 +121,14 @@ public sealed class VideoTopBarCtr : Behaviour
     public static string Format(float number) => PlayerGlobalData.GetMonoyString((long)Math.Floor(number));
 
     /// <summary>
-    /// Credits <paramref name="addNumber"/> coins at once, counts the purse text up to the new amount over
-    /// <paramref name="time"/> seconds, then lets the amount rise over the bar. A second call while one counts
-    /// keeps the first one's start, so the count ends with the first and only the last amount rises.
+    /// Credits <paramref name="addNumber"/> coins at once (never past the purse's largest amount), counts the purse
+    /// text up to the new amount over <paramref name="time"/> seconds, then lets the amount rise over the bar. A second
+    /// call while one counts keeps the first one's start, so the count ends with the first and only the last amount rises.
     /// </summary>
     public void LerpAddCoin(int addNumber, float time)
     {
         var old = PlayerGlobalData.PlayerDollarCount;
-        var now = old + addNumber;
-        PlayerGlobalData.PlayerDollarCount = now;
+        var now = CoinPurse.Credit(addNumber, "top bar");
         void Done()
         {
             if (!IsAlive) return;

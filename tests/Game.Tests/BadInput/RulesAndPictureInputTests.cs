@@ -298,10 +298,11 @@ public class RulesAndPictureInputTests : IDisposable
         Log.CloseFile();
         Assert.True(exit == 0, host.Script?.Failure);
 
-        // The store as the next start reads it back. The offer wall's roll-out decision comes with a background
-        // fetch, stored whenever that ends, so a short run may end before or after it.
+        // The store as the next start reads it back. Left out: the offer wall's roll-out decision, stored when a
+        // background fetch ends, and the periodic reward's first look 10 s into a run; a short run may end before either.
         Prefs.Open(data);
-        var stored = Prefs.Keys.Where(k => k != "IsActiveTapjoyAdSdk").ToDictionary(k => k, Prefs.Describe);
+        var stored = Prefs.Keys.Where(k => k is not ("IsActiveTapjoyAdSdk" or RewardManager._rewardManaerLastRewardTimeKey))
+            .ToDictionary(k => k, Prefs.Describe);
         var errors = Log.RecentLines.Where(l => l.StartsWith("error:", StringComparison.Ordinal)).ToList();
         return new Run(exit, errors, stored, view?.sprite, url);
     }

@@ -25,12 +25,7 @@ public sealed class EarnChipsPopupUICtrl : Behaviour, IBackHandler
     private static void OnClickShop()
     {
         SoundManager.instance.PlayVideoPukerSound(SoundType.click);
-        BuyCoinAndDiamonShopUICtrl.Show(1, coins =>
-        {
-            var bar = VideoTopBarCtr.OnScreen;
-            if (bar != null) bar.LerpAddCoin(coins, 1);
-            else CoinPurse.Credit(coins, "coin shop");
-        });
+        BuyCoinAndDiamonShopUICtrl.Show(1, BuyCoinAndDiamonShopUICtrl.CreditBought);
     }
 
     public void OnClickClose()

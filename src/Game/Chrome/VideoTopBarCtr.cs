@@ -5,7 +5,7 @@ namespace Quarlindo.Game;
 
 /// <summary>
 /// The strip at the top of the lobby: the purse, the level progress, the avatar and the name, and the buttons
-/// settings, feedback mail, buy chips, change avatar, change name and back. Coins credited by the shop and the
+/// settings, feedback mail, buy chips (the coin shop), change avatar, change name and back. Coins credited by the shop and the
 /// rewards arrive through <see cref="LerpAddCoin"/>: the purse is written at once and its text counts up.
 /// </summary>
 [LayoutName("VideoTopBarCtr")]
@@ -188,15 +188,12 @@ public sealed class VideoTopBarCtr : Behaviour
 
     private void OnClickEmail() => this.After(MailDelay, FeedbackMail.Send);
 
-    private void OnClickBuyChips()
+    // A pack bought after this bar has gone still reaches the purse.
+    private void OnClickBuyChips() => BuyCoinAndDiamonShopUICtrl.Show(1, coins =>
     {
-        if (!PendingScreens.IsThere(UIType.BuyCoinAndDiamon))
-        {
-            Log.Info("coin shop screen not there yet: " + UIType.BuyCoinAndDiamon.layoutPath);
-            return;
-        }
-        BuyCoinAndDiamonShopUICtrl.Show(1, coins => { if (IsAlive) LerpAddCoin(coins, 1); });
-    }
+        if (IsAlive) LerpAddCoin(coins, 1);
+        else CoinPurse.Credit(coins, "coin shop");
+    });
 
     // The avatar chooser comes with the player's profile screens; it is to call back OnHeadPicChosen.
     private void OnClickHeadPic() => Log.Info("avatar chooser screen not there yet: " + UIType.PlayerHeadPicUI.layoutPath);

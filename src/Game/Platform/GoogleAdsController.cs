@@ -45,7 +45,7 @@ public sealed class GoogleAdsController : SingleObject<GoogleAdsController>
         ADsIDiVido = idVideo ?? "";
         if (_initAsked) return;
         _initAsked = true;
-        SchudleManger.instance.Schudle(this, OnInitComplete, AdsSettings.InitSeconds);
+        SchudleManger.instance.Schudle(this, OnInitComplete, PlatformSettings.InitSeconds);
     }
 
     private void OnInitComplete()

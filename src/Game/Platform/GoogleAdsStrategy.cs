@@ -17,8 +17,8 @@ public sealed class GoogleAdsStrategy : IAdsStrategy
 
     public void Init()
     {
-        ChartBoostSdkCtrl.instance.init(AdsSettings.ChartboostAppId, AdsSettings.ChartboostSignature, true);
-        Google.Init(AdsSettings.AdmobInterstitialId, AdsSettings.AdmobVideoId, false);
+        ChartBoostSdkCtrl.instance.init(PlatformSettings.ChartboostAppId, PlatformSettings.ChartboostSignature, true);
+        Google.Init(PlatformSettings.AdmobInterstitialId, PlatformSettings.AdmobVideoId, false);
     }
 
     public bool ForLoadingInster() => Google.currentIntersIsLoadOk;

@@ -48,7 +48,7 @@ public sealed class HouseAdSession
         {
             IsInitialized = ok;
             DidInitialize?.Invoke(ok);
-        }, AdsSettings.InitSeconds);
+        }, PlatformSettings.InitSeconds);
     }
 
     public bool HasInterstitial() => IsInitialized && _interstitial.IsLoaded();

@@ -36,8 +36,8 @@ public abstract class HouseAdvert
         if (_loaded) return;
         var number = ++_loadNumber;
         IsLoading = true;
-        var min = AdsSettings.LoadMinSeconds;
-        var seconds = min + (float)GameRandom.SideValue * (AdsSettings.LoadMaxSeconds - min);
+        var min = PlatformSettings.LoadMinSeconds;
+        var seconds = min + (float)GameRandom.SideValue * (PlatformSettings.LoadMaxSeconds - min);
         SchudleManger.instance.Schudle(Host, () => FinishLoad(number), seconds);
     }
 
@@ -59,7 +59,7 @@ public abstract class HouseAdvert
     {
         if (!_loaded) return;
         _loaded = false;
-        var card = HouseAdLayer.Open(CardLayout)?.GetComponent<HouseAdCard>();
+        var card = StandInLayer.Open(CardLayout)?.GetComponent<HouseAdCard>();
         if (card == null)
         {
             // Without its card the advert counts as closed at once, as a network does with a broken creative.

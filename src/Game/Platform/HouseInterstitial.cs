@@ -7,7 +7,7 @@ public sealed class HouseInterstitial(Component host) : HouseAdvert(host)
 {
     public const string Layout = "Prefabs/VideoPoker/UI/HouseInterstitial";
 
-    protected override float FailChance => AdsSettings.InterstitialFailChance;
+    protected override float FailChance => PlatformSettings.InterstitialFailChance;
 
     protected override string CardLayout => Layout;
 }

@@ -33,7 +33,7 @@ public sealed class HouseInterstitialCard : HouseAdCard
         _close = Node.Find("Close");
         _count = Node.Find("Card/Count")?.GetComponent<Text>();
         BindClose("Close");
-        _left = closeDelay >= 0 ? closeDelay : AdsSettings.InterstitialCloseSeconds;
+        _left = closeDelay >= 0 ? closeDelay : PlatformSettings.InterstitialCloseSeconds;
         _close?.SetActive(_left <= 0);
         Promote((int)(GameRandom.SideValue * (PlayTypes.Count + 1)));
         ShowCount();

@@ -9,7 +9,7 @@ public sealed class HouseRewardedVideo(Component host) : HouseAdvert(host)
 
     public Action? OnAdRewarded;
 
-    protected override float FailChance => AdsSettings.VideoFailChance;
+    protected override float FailChance => PlatformSettings.VideoFailChance;
 
     protected override string CardLayout => Layout;
 

@@ -32,7 +32,7 @@ public sealed class HouseVideoCard : HouseAdCard
         _time = Node.Find("Card/Time")?.GetComponent<Text>();
         _line = Node.Find("Card/Line")?.GetComponent<Text>();
         BindClose("Close");
-        _length = length > 0 ? length : AdsSettings.VideoSeconds;
+        _length = length > 0 ? length : PlatformSettings.VideoSeconds;
         Show();
     }
 

@@ -28,7 +28,7 @@ public sealed class TapjoyController : Behaviour
     /// <summary>The stored entry that keeps the decision.</summary>
     public string key = "IsActiveTapjoyAdSdk";
 
-    public static string TapjoySdkKey => AdsSettings.TapjoySdkKey;
+    public static string TapjoySdkKey => PlatformSettings.TapjoySdkKey;
 
     /// <summary>The offer wall is connected in this run.</summary>
     [RuntimeState] public bool connected;
@@ -55,8 +55,8 @@ public sealed class TapjoyController : Behaviour
             Tapjoy_Init();
             return;
         }
-        var address = Resolve(string.IsNullOrEmpty(url) ? AdsSettings.RolloutUrl : url);
-        var timeout = AdsSettings.RolloutTimeoutSeconds;
+        var address = Resolve(string.IsNullOrEmpty(url) ? PlatformSettings.RolloutUrl : url);
+        var timeout = PlatformSettings.RolloutTimeoutSeconds;
         Web.Get(address, result => Answer(result.Ok ? Percentage(result.Text) : Failed(result.Error)), timeout);
         // A file address has no time-out of its own in the fetch; this one covers both.
         this.After(timeout, () => Answer(Failed("no answer within " + timeout.ToString(CultureInfo.InvariantCulture) + " s")));

@@ -173,6 +173,6 @@ public class AdsTests : EconomyTest
         answers.Clear();
         Google.ShowVideoAds(answers.Add);
         Google.ShowVideoAds(answers.Add);   // no second card for one video
-        Assert.Single(UIManager.UIRoot!.Parent!.Find(HouseAdLayer.NodeName)!.Children, c => c.IsAlive);
+        Assert.Single(UIManager.UIRoot!.Parent!.Find(StandInLayer.NodeName)!.Children, c => c.IsAlive);
     }
 }

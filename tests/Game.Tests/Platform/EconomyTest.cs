@@ -51,5 +51,5 @@ public abstract class EconomyTest : ChromeTest
     }
 
     /// <summary>The house advert card now on screen, or null.</summary>
-    protected static Node? Card(string name) => UIManager.UIRoot!.Parent!.Find(HouseAdLayer.NodeName + "/" + name);
+    protected static Node? Card(string name) => UIManager.UIRoot!.Parent!.Find(StandInLayer.NodeName + "/" + name);
 }

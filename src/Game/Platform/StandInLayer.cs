@@ -3,14 +3,15 @@ using Quarlindo.Runtime;
 namespace Quarlindo.Game;
 
 /// <summary>
-/// Where the house network's cards are shown: a layer over the UI root, so an advert lies over every screen and
-/// pop-up, also one opened while the advert is up (a phone's network draws over the whole app in the same way).
+/// Where the desktop's stand-ins for the phone's services show themselves (the house network's adverts, the test
+/// store's dialog): a layer over the UI root, so they lie over every screen and pop-up, also one opened while they
+/// are up, as a phone's advert network or store sheet draws over the whole app.
 /// </summary>
-public static class HouseAdLayer
+public static class StandInLayer
 {
-    public const string NodeName = "HouseAds";
+    public const string NodeName = "StandIns";
 
-    /// <summary>A copy of the card layout on the layer, on the screen stack; null (with the loader's log line) when it is missing.</summary>
+    /// <summary>A copy of the layout on the layer, on the screen stack; null (with the loader's log line) when it is missing.</summary>
     public static Node? Open(string layout)
     {
         var template = Resources.Load<Node>(layout);

@@ -4,16 +4,23 @@ using Quarlindo.Runtime;
 namespace Quarlindo.Game;
 
 /// <summary>
-/// The advert networks' build settings (ids, keys, the roll-out address) and the odds of the house network that
-/// stands in for them on the desktop. Read at every use, so a settings file in the data folder takes effect at once.
+/// The platform's build settings: the advert networks' ids and keys, the roll-out address, the billing key, and the
+/// odds of the desktop's stand-ins (the house advert network, the test store). Read at every use, so a settings file
+/// in the data folder takes effect at once.
 /// </summary>
-public static class AdsSettings
+public static class PlatformSettings
 {
     public static string AdmobInterstitialId => AppSettings.Get("admobInterstitialId");
     public static string AdmobVideoId => AppSettings.Get("admobVideoId");
     public static string ChartboostAppId => AppSettings.Get("chartboostAppId");
     public static string ChartboostSignature => AppSettings.Get("chartboostSignature");
     public static string TapjoySdkKey => AppSettings.Get("tapjoySdkKey");
+
+    /// <summary>The app's store public key, handed to the billing channel at start.</summary>
+    public static string BillingPublicKey => AppSettings.Get("billingPublicKey");
+
+    /// <summary>Seconds between a press in the test store's dialog and its result reaching the game.</summary>
+    public static float TestStoreResultSeconds => Number("testStoreResultSeconds", 0.3f, 0f, 60f);
 
     /// <summary>Where the offer wall's roll-out percentage is read; "file:" + a path is a file under the assets.</summary>
     public static string RolloutUrl => AppSettings.Get("rolloutUrl", "file:images/qzt.txt");

@@ -20,7 +20,7 @@ public static class PlatformSettings
     public static string BillingPublicKey => AppSettings.Get("billingPublicKey");
 
     /// <summary>Seconds between a press in the test store's dialog and its result reaching the game.</summary>
-    public static float TestStoreResultSeconds => Number("testStoreResultSeconds", 0.3f, 0f, 60f);
+    public static float TestStoreResultSeconds => Number("testStoreResultSeconds", 0.3f, 0f, 3600f);
 
     /// <summary>Where the offer wall's roll-out percentage is read; "file:" + a path is a file under the assets.</summary>
     public static string RolloutUrl => AppSettings.Get("rolloutUrl", "file:images/qzt.txt");

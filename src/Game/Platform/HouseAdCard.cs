@@ -10,16 +10,17 @@ public abstract class HouseAdCard : Behaviour, IBackHandler
 
     public bool IsClosed { get; private set; }
 
-    protected void Close()
+    /// <summary>Closes the card; a press clicks, the card closing by itself does not.</summary>
+    protected void Close(bool pressed = true)
     {
         if (IsClosed) return;
         IsClosed = true;
-        SoundManager.instance.PlayVideoPukerSound(SoundType.click);
+        if (pressed) SoundManager.instance.PlayVideoPukerSound(SoundType.click);
         Node.Destroy(Node);
         onClosed?.Invoke();
     }
 
-    protected void BindClose(string path) => Node.Find(path)?.GetComponent<Button>()?.onClick.AddListener(Close);
+    protected void BindClose(string path) => Node.Find(path)?.GetComponent<Button>()?.onClick.AddListener(() => Close());
 
     /// <summary>The advert covers the game, so the back key never reaches what lies under it.</summary>
     public abstract bool OnBack();

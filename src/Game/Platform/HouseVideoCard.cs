@@ -46,7 +46,7 @@ public sealed class HouseVideoCard : HouseAdCard
             Finished = true;
             if (_line != null) _line.text = "Reward earned! Your coins are on the way.";
             onRewarded?.Invoke();
-            this.After(EndLinger, Close);
+            this.After(EndLinger, () => Close(pressed: false));
         }
         Show();
     }

@@ -158,8 +158,9 @@ public class EconomyScriptTests : IDisposable
     [Fact]
     public void APurchaseMadeWhenTheGameIsKilledBeforeItsGrantIsGrantedOnceAtTheNextStart()
     {
-        // The store answers only after 3000 s: the purchase is in the journal, the coins not yet in the purse.
-        Odds(storeSeconds: 3000);
+        // The store answers an hour after the press, later than the script lasts: whenever the kill lands after the
+        // purchase is in the journal, the coins are not yet in the purse.
+        Odds(storeSeconds: 3600);
         var game = Path.Combine(AppContext.BaseDirectory, "videopoker.dll");
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { game, "--headless", "--data-dir", _data, "--seed", "7", "--script", Path.Combine(TableScripts.Folder, "economy_shop_buy_then_wait.script") })
@@ -178,7 +179,7 @@ public class EconomyScriptTests : IDisposable
                 Assert.True(DateTime.UtcNow < give && !run.HasExited, "no purchase in the journal");
                 Thread.Sleep(20);
             }
-            run.Kill(entireProcessTree: true);
+            if (!run.HasExited) run.Kill(entireProcessTree: true);
             run.WaitForExit();
         }
         Prefs.Open(_data);

@@ -5,7 +5,7 @@ namespace Quarlindo.Game;
 
 /// <summary>
 /// The strip at the top of the lobby: the purse, the level progress, the avatar and the name, and the buttons
-/// settings, feedback mail, buy chips, change avatar, change name and back. Coins credited by the shop and the
+/// settings, feedback mail, buy chips (the coin shop), change avatar, change name and back. Coins credited by the shop and the
 /// rewards arrive through <see cref="LerpAddCoin"/>: the purse is written at once and its text counts up.
 /// </summary>
 [LayoutName("VideoTopBarCtr")]
@@ -20,6 +20,9 @@ public sealed class VideoTopBarCtr : Behaviour
     public static VideoTopBarCtr? instance;
 
     private static readonly List<VideoTopBarCtr> _allBars = new();
+
+    /// <summary>The bar made last while it is on screen; null otherwise.</summary>
+    public static VideoTopBarCtr? OnScreen => instance is { IsAlive: true } bar && bar.Node.ActiveInHierarchy ? bar : null;
 
     /// <summary>Forgets the bars of an earlier run (their scene is gone).</summary>
     internal static void ForgetBars()
@@ -118,15 +121,14 @@ public sealed class VideoTopBarCtr : Behaviour
     public static string Format(float number) => PlayerGlobalData.GetMonoyString((long)Math.Floor(number));
 
     /// <summary>
-    /// Credits <paramref name="addNumber"/> coins at once, counts the purse text up to the new amount over
-    /// <paramref name="time"/> seconds, then lets the amount rise over the bar. A second call while one counts
-    /// keeps the first one's start, so the count ends with the first and only the last amount rises.
+    /// Credits <paramref name="addNumber"/> coins at once (never past the purse's largest amount), counts the purse
+    /// text up to the new amount over <paramref name="time"/> seconds, then lets the amount rise over the bar. A second
+    /// call while one counts keeps the first one's start, so the count ends with the first and only the last amount rises.
     /// </summary>
     public void LerpAddCoin(int addNumber, float time)
     {
         var old = PlayerGlobalData.PlayerDollarCount;
-        var now = old + addNumber;
-        PlayerGlobalData.PlayerDollarCount = now;
+        var now = CoinPurse.Credit(addNumber, "top bar");
         void Done()
         {
             if (!IsAlive) return;
@@ -186,15 +188,12 @@ public sealed class VideoTopBarCtr : Behaviour
 
     private void OnClickEmail() => this.After(MailDelay, FeedbackMail.Send);
 
-    private void OnClickBuyChips()
+    // A pack bought after this bar has gone still reaches the purse.
+    private void OnClickBuyChips() => BuyCoinAndDiamonShopUICtrl.Show(1, coins =>
     {
-        if (!PendingScreens.IsThere(UIType.BuyCoinAndDiamon))
-        {
-            Log.Info("coin shop screen not there yet: " + UIType.BuyCoinAndDiamon.layoutPath);
-            return;
-        }
-        BuyCoinAndDiamonShopUICtrl.Show(1, coins => { if (IsAlive) LerpAddCoin(coins, 1); });
-    }
+        if (IsAlive) LerpAddCoin(coins, 1);
+        else CoinPurse.Credit(coins, "coin shop");
+    });
 
     // The avatar chooser comes with the player's profile screens; it is to call back OnHeadPicChosen.
     private void OnClickHeadPic() => Log.Info("avatar chooser screen not there yet: " + UIType.PlayerHeadPicUI.layoutPath);

@@ -52,8 +52,8 @@ public sealed class VideoPukerDating : Behaviour, IBackHandler
         if (_quitRegistered && GamePlayPosManager.HasInstance) GamePlayPosManager.instance.onAnglePress -= OpenQuit;
     }
 
-    // The store comes with the purchases; until then the lobby only says so.
-    private static void StartStoreConnection() => Log.Info("store: no purchase service yet");
+    // The first lobby of a run starts the store; every later one asks it again for purchases not yet granted.
+    private static void StartStoreConnection() => InAppPurchManager.instance.Init();
 
     public void CheckShowLoading()
     {

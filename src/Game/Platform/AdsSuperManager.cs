@@ -3,14 +3,21 @@ using Quarlindo.Runtime;
 namespace Quarlindo.Game;
 
 /// <summary>
-/// The one door to adverts. No advert network is connected yet: nothing is ever loaded, so interstitials
-/// are skipped (their close callback still runs) and rewarded videos are never played.
+/// The one door to adverts: interstitials between activities and rewarded videos for free coins, from the
+/// strategy it holds. How often interstitials come is the callers' choice; a player who owns the remove-ads
+/// purchase never gets one. Rewarded videos stay available to everyone.
 /// </summary>
 [LayoutName("AdsSuperManager")]
 public sealed class AdsSuperManager : SingleObject<AdsSuperManager>
 {
+    /// <summary>Seconds between the break hint's end and the caller's close callback.</summary>
+    public const float CloseAfterHint = 0.08f;
+
+    /// <summary>While true no interstitial is asked for and no video is loaded or played.</summary>
     public static bool IsCloseAds;
     private static bool isInit;
+
+    private IAdsStrategy? m_IAdsStrategy;
 
     /// <summary>Adverts on and not yet started, as at launch.</summary>
     internal static void ResetForNewRun()
@@ -19,33 +26,59 @@ public sealed class AdsSuperManager : SingleObject<AdsSuperManager>
         isInit = false;
     }
 
+    /// <summary>The first call of the run starts the strategy; later ones do nothing.</summary>
     public void Init()
     {
         if (isInit) return;
         isInit = true;
-        Log.Info("adverts: no advert network connected yet");
+        m_IAdsStrategy = new GoogleAdsStrategy();
+        m_IAdsStrategy.Init();
     }
 
-    public bool FixForLoadingInster() => false;
+    /// <summary>The lobby's first loading screen may end: an interstitial is ready.</summary>
+    public bool FixForLoadingInster() => m_IAdsStrategy?.ForLoadingInster() == true;
 
-    public bool InterAdIsLoad() => false;
+    public bool InterAdIsLoad() => m_IAdsStrategy?.InterAdIsLoad() == true;
 
-    public void LoadInterAd() { }
+    public void LoadInterAd()
+    {
+        if (IsCloseAds || PlayerGlobalData.playerBuyRemoveAd != 0) return;
+        m_IAdsStrategy?.LoadInterAd();
+    }
 
-    /// <summary>No interstitial is ever ready, so the close callback runs at once.</summary>
-    public void ShowInterAd(Action? onCloseInster) => onCloseInster?.Invoke();
+    /// <summary>
+    /// Shows a loaded interstitial after the short break hint: the advert comes up just before the hint ends, and
+    /// <paramref name="onCloseInster"/> runs a moment after the hint has gone. Without one ready (or with adverts
+    /// removed) the callback runs at once and nothing shows.
+    /// </summary>
+    public void ShowInterAd(Action? onCloseInster)
+    {
+        if (PlayerGlobalData.playerBuyRemoveAd != 0 || !InterAdIsLoad())
+        {
+            onCloseInster?.Invoke();
+            return;
+        }
+        var strategy = m_IAdsStrategy!;
+        GapHintUI.ShowRestAdsUICtrl(UIManager.UIRoot,
+            () => strategy.ShowInterAd(() => { }),
+            () => { if (onCloseInster != null) SchudleManger.instance.Schudle(onCloseInster, CloseAfterHint); });
+    }
 
-    public bool VideoAdIsLoadOk() => false;
+    public bool VideoAdIsLoadOk() => m_IAdsStrategy?.VideoAdIsLoadOk() == true;
 
-    /// <summary>The callback never waits for the load.</summary>
     public void LoadVideoAD(Action? callback = null)
     {
         Log.Info(" LoadVideoAD.... ");
-        if (!IsCloseAds) callback?.Invoke();
+        if (IsCloseAds) return;
+        m_IAdsStrategy?.LoadVideoAD(callback);
     }
 
-    public void LoadVideoAddCallback(bool isOk) { }
+    public void LoadVideoAddCallback(bool isOk) => m_IAdsStrategy?.LoadVideoAddCallback(isOk);
 
-    /// <summary>No video is ever loaded, so the callback is never called.</summary>
-    public void PlayVideoAD(Action<bool>? callBack = null) { }
+    /// <summary><paramref name="callBack"/> gets true when the reward was earned and false when the video closed.</summary>
+    public void PlayVideoAD(Action<bool>? callBack = null)
+    {
+        if (IsCloseAds) return;
+        m_IAdsStrategy?.PlayVideoAD(callBack);
+    }
 }

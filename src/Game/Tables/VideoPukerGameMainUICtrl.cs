@@ -190,6 +190,7 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         }
         if (!CheckCanSpin())
         {
+            Head?.ShowTip("Not enough coins");
             BuyCoinAndDiamonShopUICtrl.Show(1, OnBuyCoins);
             return;
         }
@@ -364,7 +365,7 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
 
     private void OnBuyCoins(int count)
     {
-        PlayerGlobalData.AddCoins(count);
+        CoinPurse.Credit(count, "coin shop");
         MessageManger.SendMessage(ProjectMessage.UpdateDollerCount, null);
     }
 

@@ -98,11 +98,17 @@ public sealed class PlayerFolder : IDisposable
             Stored());
     }
 
-    /// <summary>The stored values in the folder's database, read as the next start reads them.</summary>
+    /// <summary>
+    /// Keys any run may write whatever its input: the offer wall's roll-out decision, stored when a background fetch
+    /// ends, and the periodic reward's first look 10 s into a run; a short run may end before either.
+    /// </summary>
+    public static bool WrittenByTiming(string key) => key is "IsActiveTapjoyAdSdk" or RewardManager._rewardManaerLastRewardTimeKey;
+
+    /// <summary>The stored values in the folder's database, read as the next start reads them, less those of <see cref="WrittenByTiming"/>.</summary>
     public Dictionary<string, string?> Stored()
     {
         Prefs.Open(Path);
-        try { return Prefs.Keys.ToDictionary(k => k, Prefs.Describe); }
+        try { return Prefs.Keys.Where(k => !WrittenByTiming(k)).ToDictionary(k => k, Prefs.Describe); }
         finally { Prefs.OpenInMemory(); }
     }
 

@@ -298,9 +298,9 @@ public class RulesAndPictureInputTests : IDisposable
         Log.CloseFile();
         Assert.True(exit == 0, host.Script?.Failure);
 
-        // The store as the next start reads it back.
+        // The store as the next start reads it back, less the keys a run writes on its own timing.
         Prefs.Open(data);
-        var stored = Prefs.Keys.ToDictionary(k => k, Prefs.Describe);
+        var stored = Prefs.Keys.Where(k => !PlayerFolder.WrittenByTiming(k)).ToDictionary(k => k, Prefs.Describe);
         var errors = Log.RecentLines.Where(l => l.StartsWith("error:", StringComparison.Ordinal)).ToList();
         return new Run(exit, errors, stored, view?.sprite, url);
     }

@@ -5,14 +5,9 @@ namespace Quarlindo.Game.Tests;
 /// <summary>The shipped lobby: its welcome sequence, the rate check at its end and the tutorial hooks.</summary>
 public class LobbyTests : ChromeTest
 {
-    private const string RateLayout = "Prefabs/Common/ToMarketPanelThreeSub";
     private static readonly DateTime Now = new(2025, 3, 10, 12, 0, 0, DateTimeKind.Local);
 
-    public LobbyTests()
-    {
-        WallClock.Pin(Now);
-        Assets.Layout(RateLayout, """{ "name": "RatePrompt", "stretch": true }""");
-    }
+    public LobbyTests() => WallClock.Pin(Now);
 
     protected override void Cleanup()
     {
@@ -58,11 +53,11 @@ public class LobbyTests : ChromeTest
         Seconds(0.8);
         var welcome = Root.Find("WelcomeUI");
         Assert.NotNull(welcome);
-        Assert.Null(Root.Find("RatePrompt"));
+        Assert.Null(Root.Find("ToMarketPanelThreeSub"));
         Click(welcome!.Find("Content/Accept")!);
         Seconds(0.6);
         Assert.Equal(1, finished);
-        Assert.NotNull(Root.Find("RatePrompt"));
+        Assert.NotNull(Root.Find("ToMarketPanelThreeSub"));
     }
 
     [Fact]

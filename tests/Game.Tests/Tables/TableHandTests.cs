@@ -54,7 +54,7 @@ public class TableHandTests : TableTest
         Assert.Equal(40, Purse);
         Assert.Equal(1, starts);
         Assert.Equal(0, Table.nowSpinTimesState);
-        Assert.Single(Log.RecentLines, l => l.Contains("buycoinanddiamonshopui", StringComparison.OrdinalIgnoreCase));
+        Assert.NotNull(UIManager.instance.GetUI(UIType.BuyCoinAndDiamon));
         Assert.True(Bar.dealButton!.interactable);
         Assert.True(afterHand >= 50);
     }

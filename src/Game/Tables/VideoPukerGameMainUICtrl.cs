@@ -52,6 +52,9 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
 
     protected RoundPhase Phase => Round.Phase;
 
+    /// <summary>Where the round stands.</summary>
+    public RoundPhase roundPhase => Round.Phase;
+
     /// <summary>How this table's round is staked and paid.</summary>
     protected virtual TableRoundRules RoundRules => TableRoundRules.SingleHand;
 

@@ -36,6 +36,8 @@ public class SelectScriptTests : IDisposable
         GameTypeMannager.gamePlayType = GamePalyType.None;
         PlayerGlobalData.gameNowPlayLevel = 0;
         UIType.VideoPukerGameMain.layoutPath = TablePathAtLaunch;
+        VideoPukerDataMannager.isAutoDouble = true;
+        VideoPukerDataMannager.nowSpinPukerSpeedlevel = 3;
     }
 
     /// <summary>Starts the game on the test's data folder and plays the script; its "store" lines come back.</summary>
@@ -75,6 +77,19 @@ public class SelectScriptTests : IDisposable
         var purse = TableScripts.Stored(played, PlayerGlobalData.PlayerDollarCountKey);
         Assert.NotEqual("10000", purse);
         Assert.Equal(PurseText(purse), PurseOnScreen());
+
+        var again = Launch("select_restart.script");
+        Assert.Equal(purse, TableScripts.Stored(again, PlayerGlobalData.PlayerDollarCountKey));
+        Assert.Equal(PurseText(purse), PurseOnScreen());
+    }
+
+    [Fact]
+    public void RoundsAtTheMultiHandAndMultiStrikeTablesLeaveAPurseThatARestartKeeps()
+    {
+        var played = Launch("select_multi_tables.script");
+        var purse = TableScripts.Stored(played, PlayerGlobalData.PlayerDollarCountKey);
+        Assert.NotEqual("", purse);
+        Assert.NotEqual("10000", purse);
 
         var again = Launch("select_restart.script");
         Assert.Equal(purse, TableScripts.Stored(again, PlayerGlobalData.PlayerDollarCountKey));

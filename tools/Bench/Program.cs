@@ -1,10 +1,18 @@
 using BenchmarkDotNet.Running;
 using Quarlindo.Tools.Bench;
 
-// --table: the single-hand table's frame benchmark. Otherwise runs the evaluator benchmarks, then prints hands per second (from the median) and bytes per call.
+// --table: the single-hand and the 9-hand tables' frame benchmarks (--table-probe: the 9-hand draw's bytes frame by frame). Otherwise runs the evaluator benchmarks, then prints hands per second (from the median) and bytes per call.
 if (args.Contains("--table"))
 {
-    TableFrameBench.Run(args.Where(a => a != "--table").ToArray());
+    var rest = args.Where(a => a != "--table").ToArray();
+    TableFrameBench.Run(rest);
+    MultiTableFrameBench.Run(rest);
+    return;
+}
+if (args.Contains("--table-probe"))
+{
+    foreach (var speed in new[] { 3, 1 })
+        Console.WriteLine($"speed {speed}, bytes per frame of a draw (the first is the press): " + string.Join(" ", MultiTableFrameBench.Probe(speed)));
     return;
 }
 if (args.Contains("--rows"))

@@ -55,6 +55,8 @@ public abstract class TableTest : IDisposable
         ResetHandState();
         GameTypeMannager.gamePlayType = GamePalyType.None;
         PlayerGlobalData.gameNowPlayLevel = 0;
+        // The table screen's path as at launch (a table of another play type may have been opened).
+        UIType.VideoPukerGameMain.layoutPath = (AppConstString.videoPukerGameMainPrefabs + (int)GamePalyType.VideoPukers).ToLowerInvariant();
         GC.SuppressFinalize(this);
     }
 

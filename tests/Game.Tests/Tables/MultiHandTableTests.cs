@@ -290,6 +290,25 @@ public class MultiHandTableTests : TableTest
     }
 
     [Fact]
+    public void AStakeAndATotalBeyondThe32BitCountAreTakenAndPaidInFull()
+    {
+        OpenMulti(1, 10_000_000_000_000, handCount: 2);
+        VideoPukerDataMannager.nowBreauceBet = 100_000_000;
+        Key(Quarlindo.Runtime.Key.M);
+        // A dealt royal flush is held whole, so all nine hands pay 4,000 a coin at five coins.
+        Supply([11, 101, 111, 121, 131], Nothing);
+        Press(Quarlindo.Runtime.Key.Space);
+        Assert.Equal(10_000_000_000_000 - 9 * 5 * 100_000_000L, Purse);
+        Seconds(0.6);
+        Press(Quarlindo.Runtime.Key.Space);
+        Seconds(7);
+        const long win = 9 * 4000 * 100_000_000L;
+        Assert.Equal(10_000_000_000_000 - 9 * 5 * 100_000_000L + win, Purse);
+        Assert.Equal(PlayerGlobalData.GetMonoyString(win), TextAt("Bottom/winText"));
+        Assert.Equal(PlayerGlobalData.GetMonoyString(4000 * 100_000_000L), Tool.tipObjects[0].Find("WinCount")!.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
     public void HomeDuringARoundDropsItsTimersKeepsTheStakeSpentAndOpensTheSelectScreen()
     {
         OpenMulti(1, 10_000, handCount: 1);

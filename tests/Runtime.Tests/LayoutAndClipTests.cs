@@ -51,6 +51,34 @@ public class LayoutAndClipTests
     }
 
     [Fact]
+    public void AClipThatTurnsAndShowsChildrenMakesNoGarbageOnceWarm()
+    {
+        // A card flip: the back shrinks and hides, the face shows and grows; both children carry a picture.
+        TestScene.Fresh();
+        var card = Node.Instantiate(Layout.Parse("""
+        { "name": "Card", "components": [ { "$type": "Animation", "playAutomatically": false, "clips": [ { "name": "Flip", "length": 0.3, "tracks": [
+            { "path": "Back", "property": "scale", "keys": [[0, 1, 1], [0.15, 0, 1]] },
+            { "path": "Back", "property": "active", "keys": [[0, 1], [0.15, 0]] },
+            { "path": "Face", "property": "scale", "keys": [[0, 0, 1], [0.15, 0, 1], [0.3, 1, 1]] },
+            { "path": "Face", "property": "active", "keys": [[0, 0], [0.15, 1]] } ] } ] } ],
+          "children": [ { "name": "Back", "components": [ { "$type": "Image" } ] },
+                        { "name": "Face", "active": false, "components": [ { "$type": "Image" } ] } ] }
+        """), Scene.Current.Root);
+        var flip = card.GetComponent<Animation>()!;
+        void Turn()
+        {
+            flip.Play("Flip");
+            TestScene.Seconds(0.4);
+            card.Find("Back")!.SetActive(true);
+            card.Find("Face")!.SetActive(false);
+        }
+        Turn();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 5; i++) Turn();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void ClipsPlayForwardAndBackwardAndFireTheirEventsOnTheWay()
     {
         TestScene.Fresh();

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Running;
 using Quarlindo.Tools.Bench;
 
-// --window select|table: the game in the real window (see WindowBench). --compare: recording and comparing a frame's drawing. --table: the single-hand table's frame benchmark. Otherwise runs the evaluator benchmarks, then prints hands per second (from the median) and bytes per call.
+// --window select|table: the game in the real window (see WindowBench). --compare: recording and comparing a frame's drawing. --table: the single-hand and the 9-hand tables' frame benchmarks (--table-probe: the 9-hand draw's bytes frame by frame). Otherwise runs the evaluator benchmarks, then prints hands per second (from the median) and bytes per call.
 if (args.Contains("--window")) return WindowBench.Run(args);
 if (args.Contains("--compare"))
 {
@@ -10,7 +10,15 @@ if (args.Contains("--compare"))
 }
 if (args.Contains("--table"))
 {
-    TableFrameBench.Run(args.Where(a => a != "--table").ToArray());
+    var rest = args.Where(a => a != "--table").ToArray();
+    TableFrameBench.Run(rest);
+    MultiTableFrameBench.Run(rest);
+    return 0;
+}
+if (args.Contains("--table-probe"))
+{
+    foreach (var speed in new[] { 3, 1 })
+        Console.WriteLine($"speed {speed}, bytes per frame of a draw (the first is the press): " + string.Join(" ", MultiTableFrameBench.Probe(speed)));
     return 0;
 }
 if (args.Contains("--rows"))

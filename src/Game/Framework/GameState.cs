@@ -60,6 +60,9 @@ public static class GameState
         YaZhuPanelCtrl.instance = null;
         VideoPukerTestUICtrl.instance = null;
         DoubleUICtrl.instance = null;
+        MutiPokerToolUICtrl.instance = null;
+        MulitPukerRulerUICtrl.instance = null;
+        MulitSpriteToolUICtrl.instance = null;
         DoubleUICtrl.nextDoubleUseType = -1;
         CloudCreateCtrl.moveRect = Vector4.Zero;
 

@@ -93,9 +93,11 @@ public sealed class SchudleManger : SingleObject<SchudleManger>
             Run(timer.loopFinishCallback);
             yield break;
         }
+        // One wait for every run of a loop: a timer's steps make no garbage.
+        var wait = new WaitSeconds(timer.time);
         while (true)
         {
-            yield return new WaitSeconds(timer.time);
+            yield return wait;
             if (!StillOwned(id, timer)) yield break;
             if (!timer.isLoop)
             {

@@ -16,8 +16,14 @@ public sealed class SoundManager : SingleObject<SoundManager>
     private readonly List<AudioSource> m_AudioCantaner = new();
     private readonly Dictionary<string, AudioSource> m_WrokingAudioSource = new();
 
-    public void PlayVideoPukerSound(string name, bool isLoop = false, bool isStop = false) =>
-        RealPlaySound(SoundFolder + name, isLoop, isStop);
+    // Clip name to resource path, so the sounds of every card flip make no garbage.
+    private readonly Dictionary<string, string> _paths = new();
+
+    public void PlayVideoPukerSound(string name, bool isLoop = false, bool isStop = false)
+    {
+        if (!_paths.TryGetValue(name, out var path)) _paths[name] = path = SoundFolder + name;
+        RealPlaySound(path, isLoop, isStop);
+    }
 
     public void RealPlaySound(string path, bool isLoop = false, bool isStop = false)
     {

@@ -52,6 +52,9 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
 
     protected RoundPhase Phase => Round.Phase;
 
+    /// <summary>Where the round stands.</summary>
+    public RoundPhase roundPhase => Round.Phase;
+
     /// <summary>How this table's round is staked and paid.</summary>
     protected virtual TableRoundRules RoundRules => TableRoundRules.SingleHand;
 
@@ -82,6 +85,9 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
     /// <summary>The play type this table's layout is made for.</summary>
     protected virtual GamePalyType OwnPlayType => GamePalyType.VideoPukers;
 
+    /// <summary>The layout offers the in-table double-up (its "HighCard" control and dealer badge).</summary>
+    protected virtual bool OffersTableDouble => true;
+
     protected override void Start()
     {
         SoundManager.instance.PlayVideoPukerSound(SoundType.background, true, true);
@@ -90,9 +96,12 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         Round.SetHands(RoundHands());
         _fadeTime = 0;
         onPukerDoubleEnd += OnPukerDoubleEnd;
-        _highCardButton = Node.Find("HighCard")?.GetComponent<Button>();
-        _highCardButton?.onClick.AddListener(OnClickHighCard);
-        _dealerMark = Node.Find("Content/DealerMark");
+        if (OffersTableDouble)
+        {
+            _highCardButton = Node.Find("HighCard")?.GetComponent<Button>();
+            _highCardButton?.onClick.AddListener(OnClickHighCard);
+            _dealerMark = Node.Find("Content/DealerMark");
+        }
         RefreshHighCard();
         ChildStart();
         VideoPukerTestUICtrl.RegiseterReward(_mRwardManager);
@@ -234,6 +243,12 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
     /// <summary>The round's win in full (the shared 32-bit count is capped).</summary>
     protected long LastWin => Round.RoundWin;
 
+    /// <summary>Everything the round in play (or the last one) has won, in full.</summary>
+    public long roundWin => Round.RoundWin;
+
+    /// <summary>What the next deal costs at the bet in force.</summary>
+    public long roundStake => Round.Stake;
+
     public virtual void CaculatReward()
     {
         if (Round.Pay()) CallPlayerDataUpdate();
@@ -293,8 +308,11 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         SetPukerShowBackOrFace(true);
         SetPukersCanSelect(false);
         Round.DrawHands();
-        this.After(0.3f, DrawFlip);
+        ShowDrawnCards();
     }
+
+    /// <summary>Turns up the drawn cards and then pays; here after a short pause, row by row.</summary>
+    protected virtual void ShowDrawnCards() => this.After(0.3f, DrawFlip);
 
     private void DrawFlip()
     {
@@ -324,7 +342,8 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         ShowWInTip(HandDone);
     }
 
-    private void HandDone()
+    /// <summary>The paid round is over: back to waiting for a deal, and the listeners are told.</summary>
+    protected void HandDone()
     {
         // The banner calls back when it closes, which may be after the table has gone.
         if (!IsAlive) return;
@@ -521,7 +540,7 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
     {
         if (!IsTopScreen()) return;
         var bar = PukerGameBottomUICtrl.instance is { IsAlive: true } b ? b : null;
-        var row = Row0;
+        var row = KeyRow;
         for (var i = 0; i < CardKeys.Length; i++)
         {
             if (!Input.GetKeyDown(CardKeys[i])) continue;
@@ -534,6 +553,9 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         if (Input.GetKeyDown(Key.M)) Press(bar.betMaxButton);
     }
 
+    /// <summary>The row the keys 1 to 5 hold cards in.</summary>
+    protected virtual PukerListCtrl? KeyRow => Row0;
+
     /// <summary>Esc reaches the table only when nothing lies over it (an open bet-level picker takes it first): Home.</summary>
     protected virtual bool OnBackKey()
     {
@@ -541,7 +563,8 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         return true;
     }
 
-    private static void Press(Button? button)
+    /// <summary>Does what a click on the button would, when it takes clicks now.</summary>
+    protected static void Press(Button? button)
     {
         if (button != null && button.IsActiveAndEnabled && button.IsInteractable()) button.onClick.Invoke();
     }

@@ -19,7 +19,10 @@ public sealed class Animation : Component
         if (string.IsNullOrEmpty(name)) name = clip.Length > 0 ? clip : clips.Count > 0 ? clips[0].Name : null;
         if (name == null) return null;
         if (_states.TryGetValue(name, out var s)) return s;
-        var c = clips.FirstOrDefault(x => string.Equals(x.Name, name, StringComparison.OrdinalIgnoreCase));
+        // A loop, not a lambda: a lambda over the name would cost an allocation on every lookup.
+        AnimationClip? c = null;
+        foreach (var x in clips)
+            if (string.Equals(x.Name, name, StringComparison.OrdinalIgnoreCase)) { c = x; break; }
         if (c == null) return null;
         s = new AnimationState(c);
         _states[name] = s;

@@ -9,6 +9,15 @@ public static class NodePath
     public static Node? Find(Node start, string path)
     {
         if (string.IsNullOrEmpty(path)) return start;
+        // A plain child name (most lookups, and every clip track each frame) is matched without splitting.
+        if (path.AsSpan().IndexOfAny('/', '#', '.') < 0 && path != "**")
+        {
+            var children = start.Children;
+            for (var i = 0; i < children.Count; i++)
+                if (children[i].IsAlive && children[i].Name == path) return children[i];
+            Missed?.Invoke(start, path);
+            return null;
+        }
         var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
         // With "**" the same node is reached at the same segment along many routes: each answer is kept, so a
         // lookup costs at most nodes x segments, not a power of the number of "**".

@@ -97,12 +97,13 @@ public sealed class Scene
         if (!c.Awoken)
         {
             c.Awoken = true;
-            Guard(c, "Awake", c.Awake);
+            try { c.Awake(); } catch (Exception e) { Failed(c, "Awake", e); }
             if (c.Destroyed || !c.NodeOrNull!.ActiveInHierarchy) return;
         }
         if (!c.enabled || c.EnableCalled) return;
         c.EnableCalled = true;
-        Guard(c, "OnEnable", c.OnEnable);
+        // Called straight, not through a delegate: showing and hiding nodes every frame makes no garbage.
+        try { c.OnEnable(); } catch (Exception e) { Failed(c, "OnEnable", e); }
         if (!c.Started && c.StartQueuedFrame < 0)
         {
             c.StartQueuedFrame = 0;
@@ -115,7 +116,7 @@ public sealed class Scene
         StopRoutinesOf(c);
         if (!c.EnableCalled) return;
         c.EnableCalled = false;
-        Guard(c, "OnDisable", c.OnDisable);
+        try { c.OnDisable(); } catch (Exception e) { Failed(c, "OnDisable", e); }
     }
 
     internal void CallDestroy(Component c)

@@ -69,4 +69,17 @@ public class SelectScriptTests : IDisposable
         Assert.Equal(purse, TableScripts.Stored(again, PlayerGlobalData.PlayerDollarCountKey));
         Assert.Equal(PurseText(purse), PurseOnScreen());
     }
+
+    [Fact]
+    public void RoundsAtTheMultiHandAndMultiStrikeTablesLeaveAPurseThatARestartKeeps()
+    {
+        var played = Launch("select_multi_tables.script");
+        var purse = TableScripts.Stored(played, PlayerGlobalData.PlayerDollarCountKey);
+        Assert.NotEqual("", purse);
+        Assert.NotEqual("10000", purse);
+
+        var again = Launch("select_restart.script");
+        Assert.Equal(purse, TableScripts.Stored(again, PlayerGlobalData.PlayerDollarCountKey));
+        Assert.Equal(PurseText(purse), PurseOnScreen());
+    }
 }

@@ -132,23 +132,34 @@ public sealed class Monkey
 
     private void Press(Key key, bool also = false)
     {
+        // Digits in the lobby open the other play types' select screens (see UsableControls).
+        if (key is >= Key.D1 and <= Key.D9 && VideoPukerDatingUICtrl.instance is { IsAlive: true } lobby && ScreenStack.instance.IsTop(lobby.Node))
+            key = Key.Left;
         Input.PressKey(key);
         _heldKeys.Add(key);
         _lastAction = also ? _lastAction + " + key " + key : "key " + key;
         KeyPresses++;
     }
 
-    /// <summary>Buttons and toggles shown and usable now.</summary>
+    /// <summary>Buttons and toggles shown and usable now, less those that lead to the multi-hand and multi-strike
+    /// tables: this player keeps the single-hand table's books.</summary>
     public static List<Selectable> UsableControls()
     {
         var list = new List<Selectable>();
         foreach (var node in Scene.Current.AllNodes())
         {
-            if (!node.ActiveInHierarchy || !node.IsAlive) continue;
+            if (!node.ActiveInHierarchy || !node.IsAlive || LeadsToAnotherPlayType(node)) continue;
             foreach (var c in node.Components)
                 if (c is Button or Toggle && c is Selectable s && s.enabled && s.IsInteractable()) list.Add(s);
         }
         return list;
+    }
+
+    private static bool LeadsToAnotherPlayType(Node node)
+    {
+        for (var n = node; n != null; n = n.Parent)
+            if (n.GetComponent<PlayTypeSwitchCtrl>() != null || (n.Parent?.Name == "LevelList" && n.Name != "SingleHand")) return true;
+        return false;
     }
 
     /// <summary>The checks of one finished frame.</summary>

@@ -49,13 +49,13 @@ public abstract class TableTest : IDisposable
         TestErrors.EndFixture();
     }
 
-    /// <summary>Opens the single-hand table on a level the way the select screen does, and lets it start.</summary>
+    /// <summary>Opens the play type's table on a level the way the select screen does, and lets it start.</summary>
     protected Node OpenTable(int level, long? purse = null, GamePalyType type = GamePalyType.VideoPukers)
     {
         if (purse.HasValue) PlayerGlobalData.PlayerDollarCount = purse.Value;
         GameTypeMannager.gamePlayType = type;
         PlayerGlobalData.gameNowPlayLevel = level;
-        UIType.VideoPukerGameMain.layoutPath = (AppConstString.videoPukerGameMainPrefabs + (int)GamePalyType.VideoPukers).ToLowerInvariant();
+        UIType.VideoPukerGameMain.layoutPath = (AppConstString.videoPukerGameMainPrefabs + (int)type).ToLowerInvariant();
         UIManager.instance.OpenUI(UIType.VideoPukerGameMain);
         var table = UIManager.instance.GetUI(UIType.VideoPukerGameMain);
         Assert.NotNull(table);
@@ -109,15 +109,16 @@ public abstract class TableTest : IDisposable
 
     protected static long Purse => PlayerGlobalData.PlayerDollarCount;
 
-    /// <summary>The win a level's paytable gives for five cards at a bet level and credit count, worked out from the rules file alone.</summary>
-    protected static long ExpectedWin(int level, int[] cards, int bet, int credits, GamePalyType type = GamePalyType.VideoPukers)
+    /// <summary>The win a level's paytable gives for five cards at a bet level and credit count, worked out from the rules file alone
+    /// (with the VIP levels' 20 % where the table pays it).</summary>
+    protected static long ExpectedWin(int level, int[] cards, int bet, int credits, GamePalyType type = GamePalyType.VideoPukers, bool vip = true)
     {
         var ruler = VideoPukerDataMannager.GetLevelRuler(type, level)!;
         var row = new VideoPukerRewardManarger(ruler).GetRewardTimes((int[])cards.Clone());
         if (row <= 0) return 0;
         long times = credits >= 5 ? ruler.FiveCreditTimes[row - 1] : ruler.Times[row - 1] * credits;
         var win = bet * times;
-        return ExactVipPay.AtLevel(level, win);
+        return vip ? ExactVipPay.AtLevel(level, win) : win;
     }
 
     protected static int[] RowCards() => Row.GetPukerNumbers();

@@ -96,6 +96,7 @@ public static class DesktopHost
                 var dpi = Raylib.GetScreenWidth() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth() : 1f;
 
                 FeedInput(box);
+                WindowDropsAndPaste.Feed();
                 if (Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
                 if (!options.Unthrottled && Device.TargetFrameRate > 0 && Device.TargetFrameRate != appliedFps)
                 {

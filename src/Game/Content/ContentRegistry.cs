@@ -20,9 +20,11 @@ public static class ContentRegistry
 
     public static LobbySpriteProvider Lobby { get; } = new();
 
+    public static GuideSpriteProvider Guide { get; } = new();
+
     public static SoundProvider Sounds { get; } = new();
 
-    public static IReadOnlyList<IContentProvider> Providers { get; } = [Cards, Interface, Levels, Portraits, DoubleUp, Lobby, Sounds];
+    public static IReadOnlyList<IContentProvider> Providers { get; } = [Cards, Interface, Levels, Portraits, DoubleUp, Lobby, Guide, Sounds];
 
     /// <summary>
     /// Registers every provider with <see cref="Resources"/>. With <paramref name="diskCache"/> the rendered

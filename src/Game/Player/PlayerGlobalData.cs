@@ -333,7 +333,7 @@ public static class PlayerGlobalData
             CultureInfo.InvariantCulture, out value);
 
     /// <summary>Copies unreadable stored text aside; an earlier copy is never overwritten.</summary>
-    private static void KeepUnreadable(string key, string text)
+    internal static void KeepUnreadable(string key, string text)
     {
         var aside = key + UnreadableSuffix;
         if (Prefs.HasKey(aside))
@@ -344,5 +344,5 @@ public static class PlayerGlobalData
         Prefs.SetString(aside, text);
     }
 
-    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
+    internal static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
 }

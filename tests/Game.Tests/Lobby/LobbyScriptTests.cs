@@ -71,6 +71,13 @@ public class LobbyScriptTests : IDisposable
         }
     }
 
+    // A player who accepted the notice and declined the tour before.
+    private static void AcceptedAndToured()
+    {
+        PlayerGlobalData.isAcceptPrivate = true;
+        Tour.Skip();
+    }
+
     [Fact]
     public void TheSelectScreensBackOpensTheLobbyWhoseWelcomeIsAnsweredOncePerInstall()
     {
@@ -84,9 +91,33 @@ public class LobbyScriptTests : IDisposable
     }
 
     [Fact]
+    public void TheTourFollowedFromTheFirstLobbyDealsAPairOfAcesPaysItAndStoresEveryStep()
+    {
+        var lines = Launch("tour_follow.script");
+        Assert.Equal([
+            "touritstGuideData=",
+            "touritstGuideData={\"4\":1,\"1\":1}",
+            "touritstGuideData={\"4\":1,\"1\":1,\"2\":1,\"3\":1}",
+            "PlayerDiamonCount_key2=10000",
+        ], lines);
+        var table = VideoPukerGameMainUICtrl.instance!;
+        // Dealt ace, six, ace, seven, king; the two aces held, five, queen and eight drawn: one pair of aces.
+        Assert.Equal(VideoPukerGameMainUICtrl.GuideDrawCards, table.lineCtrls[0].GetPukerNumbers());
+        Assert.True(VideoPukerDataMannager.isAutoDouble);
+        Assert.Null(UIManager.instance.GetUI(UIType.DoubleUI));
+    }
+
+    [Fact]
+    public void TheTourDeclinedWithOneAnswerStaysDeclinedAfterARestart()
+    {
+        Assert.Equal(["touritstGuideData={\"10000\":1}"], Launch("tour_skip.script"));
+        Assert.Equal(["touritstGuideData={\"10000\":1}"], Launch("tour_skip_restart.script"));
+    }
+
+    [Fact]
     public void PlayTypesOpenTheirSelectScreensAndEscInTheLobbyAsksBeforeQuitting()
     {
-        var lines = Launch("lobby_playtypes.script", () => PlayerGlobalData.isAcceptPrivate = true);
+        var lines = Launch("lobby_playtypes.script", AcceptedAndToured);
         // Enter on the quit dialog ended the game before the script's last line.
         Assert.Equal(["PlayerDiamonCount_key2="], lines);
         Assert.Empty(_opened);
@@ -95,7 +126,7 @@ public class LobbyScriptTests : IDisposable
     [Fact]
     public void SoundEffectsSwitchedOffStayOffAfterARestartAndNothingPlaysOne()
     {
-        var off = Launch("settings_sound_off.script", () => PlayerGlobalData.isAcceptPrivate = true);
+        var off = Launch("settings_sound_off.script", AcceptedAndToured);
         Assert.Equal(["PlayerSetSoundEffect=0"], off);
         // The Set button's click, before the switch; the tile, the help page and the close after it are silent.
         Assert.Equal([Click], _sounds.OneShots);

@@ -196,16 +196,19 @@ public sealed class VideoTopBarCtr : Behaviour
         BuyCoinAndDiamonShopUICtrl.Show(1, coins => { if (IsAlive) LerpAddCoin(coins, 1); });
     }
 
-    // The avatar chooser comes with the player's profile screens; it is to call back OnHeadPicChosen.
-    private void OnClickHeadPic() => Log.Info("avatar chooser screen not there yet: " + UIType.PlayerHeadPicUI.layoutPath);
+    private void OnClickHeadPic() => PlayerHeadPicUICtrl.SelectHeadPic(OnHeadPicChosen);
 
-    // The name dialog comes with the player's profile screens; it is to call back OnNameChanged.
-    private void OnClickChangeName() => Log.Info("name dialog screen not there yet: " + UIType.VideoPukerInputNameUI.layoutPath);
+    private void OnClickChangeName() => PlayerInputNameUICtrl.InputName(OnNameChanged);
 
-    /// <summary>The avatar chooser's answer: the picture goes into the avatar view.</summary>
+    /// <summary>
+    /// The avatar chooser's answer: the picture goes into the avatar view, and becomes the one every later view
+    /// shows in this run (a lobby opened again, the level map).
+    /// </summary>
     public void OnHeadPicChosen(Sprite? picture)
     {
-        if (_headPic != null && picture != null) _headPic.sprite = picture;
+        if (picture == null) return;
+        PlayerGlobalData.headPicSprite = picture;
+        if (_headPic != null) _headPic.sprite = picture;
     }
 
     /// <summary>The name dialog's answer: shown and stored.</summary>

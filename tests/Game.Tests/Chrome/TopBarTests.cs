@@ -139,16 +139,12 @@ public class TopBarTests : ChromeTest
 
         var screens = Root.ChildCount;
         Click(node.Find("BuyChips")!);
-        Click(node.Find("HeadPic")!);
-        Click(node.Find("ChangeName")!);
         Assert.Equal(screens, Root.ChildCount);
         Assert.Equal(1, LogCount("coin shop screen not there yet"));
-        Assert.Equal(1, LogCount("avatar chooser screen not there yet"));
-        Assert.Equal(1, LogCount("name dialog screen not there yet"));
 
         Click(node.Find("Set")!);
         Assert.NotNull(UIManager.instance.GetUI(UIType.VideoPukerSetUI));
-        Assert.Equal(5, OneShots.Count(s => s == ClickSound));
+        Assert.Equal(3, OneShots.Count(s => s == ClickSound));
 
         bar.OnNameChanged("Quinn");
         Assert.Equal("Quinn", TextOf(node, "UserName"));

@@ -115,6 +115,15 @@ public class LobbyScriptTests : IDisposable
     }
 
     [Fact]
+    public void ANameAndAnAvatarChosenInTheLobbyAreShownByTheTopBarAfterARestart()
+    {
+        Assert.Equal(["PlayerNameString=Ana", "playerHeadPicUseIndex=3"], Launch("profile_name_avatar.script", AcceptedAndToured));
+        Launch("profile_restart.script");
+        var avatar = Scene.Current.Find("Canvas/UIRoot/Dating/TopBar/HeadPic")!.GetComponent<Image>()!;
+        Assert.Equal("Sprite/VideoPoker/HeadPic/3", avatar.sprite!.Path);
+    }
+
+    [Fact]
     public void PlayTypesOpenTheirSelectScreensAndEscInTheLobbyAsksBeforeQuitting()
     {
         var lines = Launch("lobby_playtypes.script", AcceptedAndToured);

@@ -4,8 +4,8 @@ using Quarlindo.Runtime;
 namespace Quarlindo.Game;
 
 /// <summary>
-/// The strip at the top of the lobby: the purse, the level progress, the avatar and the name, and the buttons
-/// settings, feedback mail, buy chips, change avatar, change name and back. Coins credited by the shop and the
+/// The strip at the top of the lobby: the purse, the level and its progress (a click opens the level map), the
+/// avatar and the name, and the buttons settings, feedback mail, buy chips, change avatar, change name and back. Coins credited by the shop and the
 /// rewards arrive through <see cref="LerpAddCoin"/>: the purse is written at once and its text counts up.
 /// </summary>
 [LayoutName("VideoTopBarCtr")]
@@ -29,7 +29,7 @@ public sealed class VideoTopBarCtr : Behaviour
     }
 
     private Slider? _levelSlider;
-    private Text? _levelText;
+    private Text? _levelText, _xpText;
     private Text? _coinText, _doallarText;
     private Text? _coinAddText, _dollarAddText;
     private Button? _backButton, _setButton, _eamilButton, _buyChipsButton, _changeHeadPicButton, _changeNameButton;
@@ -49,6 +49,7 @@ public sealed class VideoTopBarCtr : Behaviour
         _allBars.Add(this);
         _levelSlider = Node.Find("LevelSlider")?.GetComponent<Slider>();
         _levelText = Node.Find("level")?.GetComponent<Text>();
+        _xpText = Node.Find("LevelSlider/Xp")?.GetComponent<Text>();
         _coinText = Node.Find("Coin/Count")?.GetComponent<Text>();
         _doallarText = Node.Find("Dollar/Count")?.GetComponent<Text>();
         _coinAddText = Node.Find("Coin/AddText")?.GetComponent<Text>();
@@ -65,6 +66,7 @@ public sealed class VideoTopBarCtr : Behaviour
         _eamilButton = Bind("Email", OnClickEmail);
         _changeHeadPicButton = Bind("HeadPic", OnClickHeadPic);
         _changeNameButton = Bind("ChangeName", OnClickChangeName);
+        Bind("LevelMap", PlayerLevelMapUICtrl.OpenUI);
         _headPic = _changeHeadPicButton?.GetComponent<Image>();
         InitUI();
     }
@@ -92,13 +94,16 @@ public sealed class VideoTopBarCtr : Behaviour
         return button;
     }
 
-    /// <summary>Both purse texts and the level progress from the stored values.</summary>
+    /// <summary>Both purse texts, the level and its progress, all from the stored values.</summary>
     public void InitUI()
     {
         var purse = PlayerGlobalData.GetMonoyString(PlayerGlobalData.PlayerDollarCount);
         if (_coinText != null) _coinText.text = purse;
         if (_doallarText != null) _doallarText.text = purse;
         _levelSlider?.SetValueWithoutNotify(PlayerGlobalData.GetLevelProgress(-1));
+        if (_levelText != null) _levelText.text = "LEVEL " + PlayerGlobalData.PlayerCurrentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (_xpText != null)
+            _xpText.text = PlayerGlobalData.GetMonoyString(PlayerGlobalData.PlayerXpNumber) + " / " + PlayerGlobalData.GetMonoyString(PlayerGlobalData.levelUpNeedSpinTimes);
     }
 
     /// <summary>Refreshes every bar there is.</summary>

@@ -53,6 +53,8 @@ public static class GameState
         VideoPukerDatingUICtrl.instance = null;
         VideoTopBarCtr.ForgetBars();
         VideoPukerGameMainToruiGuide.instance = null;
+        DaTingPlayerLevelCtrl.instance = null;
+        DaTingPlayerLevelCtrl.ForgetLastPage();
         VideoPukerGameMainUICtrl.instance = null;
         PukerGameBottomUICtrl.instance = null;
         PukerHeadRwardShowUICtrl.instance = null;

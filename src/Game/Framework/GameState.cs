@@ -54,6 +54,7 @@ public static class GameState
         VideoTopBarCtr.ForgetBars();
         VideoPukerGameMainToruiGuide.instance = null;
         DaTingPlayerLevelCtrl.instance = null;
+        HeadPhotoPickUICtrl.instance = null;
         DaTingPlayerLevelCtrl.ForgetLastPage();
         VideoPukerGameMainUICtrl.instance = null;
         PukerGameBottomUICtrl.instance = null;

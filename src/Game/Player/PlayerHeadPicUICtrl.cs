@@ -65,6 +65,16 @@ public sealed class PlayerHeadPicUICtrl : Behaviour, IBackHandler
         if (_headPicList != null) _headPicList.Rect.LocalPosition = System.Numerics.Vector2.Zero;
     }
 
+    protected override void Update()
+    {
+        // A picture dropped on the window stands for the phone's camera: the photo picker takes it.
+        if (_closing || Input.DroppedFiles.Count == 0 || !ScreenStack.instance.IsTop(Node)) return;
+        var file = Input.DroppedFiles[^1];
+        Input.UseDroppedFiles();
+        TakePhoto();
+        HeadPhotoPickUICtrl.instance?.TakeFile(file);
+    }
+
     private void OnChoose(int i)
     {
         SoundManager.instance.PlayVideoPukerSound(SoundType.click);

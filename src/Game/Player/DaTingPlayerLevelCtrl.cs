@@ -40,8 +40,7 @@ public sealed class DaTingPlayerLevelCtrl : Behaviour, IDragHandler
     private readonly List<LevelPage> _canUsePageObj = new();
     private readonly List<LevelPage> _showQueue = new();
     private Vector2 _pageShowPos, _addShowPos, _reduceShowPos;
-    private Vector2 _preeDowPos;
-    private bool _isWaitPreeUp;
+    private readonly PageSwipe _swipe = new();
     private bool _shown;
 
     public int NowPage => _nowPage;
@@ -274,25 +273,13 @@ public sealed class DaTingPlayerLevelCtrl : Behaviour, IDragHandler
         var top = Node.Parent == null || ScreenStack.instance.IsTop(ScreenOf(Node));
         if (!top)
         {
-            _isWaitPreeUp = false;
+            _swipe.Forget();
             return;
         }
         if (Input.GetKeyDown(Key.Left) && _leftButton != null && _leftButton.Node.ActiveSelf) ReducePage();
         if (Input.GetKeyDown(Key.Right) && _rightButton != null && _rightButton.Node.ActiveSelf) AddPage();
-        if (opretionRate < MinPageInterval && !_isWaitPreeUp) return;
-        if (Input.PointerPressedThisFrame)
-        {
-            _preeDowPos = Input.PointerPosition;
-            _isWaitPreeUp = true;
-        }
-        if (Input.PointerReleasedThisFrame && _isWaitPreeUp)
-        {
-            opretionRate = 0;
-            _isWaitPreeUp = false;
-            // Pointer positions are canvas units, so the canvas is the screen here.
-            var d = Input.PointerPosition.X - _preeDowPos.X;
-            if (Math.Abs(d) > (int)Scene.CanvasWidth / 10) ShowPage(d < 0 ? _nowPage + 1 : _nowPage - 1);
-        }
+        var turn = _swipe.Read(ref opretionRate, MinPageInterval);
+        if (turn != 0) ShowPage(_nowPage + turn);
     }
 
     /// <summary>The screen the map is on: the child of the UI root holding it (the map itself when it is not under one).</summary>

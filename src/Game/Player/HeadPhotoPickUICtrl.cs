@@ -9,9 +9,8 @@ namespace Quarlindo.Game;
 /// here with the reason in red, and the avatar does not change.
 /// </summary>
 [LayoutName("HeadPhotoPickUICtrl")]
-public sealed class HeadPhotoPickUICtrl : Behaviour, IBackHandler
+public sealed class HeadPhotoPickUICtrl : ScaledPopUp
 {
-    public const float ScaleTime = 0.3f;
     public const float ReportDelay = 0.05f;
 
     public static HeadPhotoPickUICtrl? instance;
@@ -19,10 +18,10 @@ public sealed class HeadPhotoPickUICtrl : Behaviour, IBackHandler
     /// <summary>The file name the photo is stored under in the data folder.</summary>
     public string fileName = PlayerGlobalData.headPicTempImageName;
 
-    private Node? _content;
     private InputField? _path;
     private Text? _tipText;
-    private bool _closing;
+
+    protected override GameAsset Screen => UIType.HeadPhotoPickUI;
 
     /// <summary>Opens the picker for a photo to be stored as <paramref name="name"/>.</summary>
     public static void Open(string name)
@@ -36,14 +35,13 @@ public sealed class HeadPhotoPickUICtrl : Behaviour, IBackHandler
 
     protected override void Awake()
     {
+        base.Awake();
         instance = this;
-        _content = Node.Find("Content");
         _path = Node.Find("Content/Path")?.GetComponent<InputField>();
         _tipText = Node.Find("Content/TipText")?.GetComponent<Text>();
         Node.Find("Content/Ok")?.GetComponent<Button>()?.onClick.AddListener(OnClickOk);
         Node.Find("Content/Close")?.GetComponent<Button>()?.onClick.AddListener(OnClickClose);
         _tipText?.Node.SetActive(false);
-        JianBianInterCtrl.JianBianByScale(_content, 0, 1, ScaleTime);
     }
 
     protected override void OnDestroy()
@@ -55,22 +53,14 @@ public sealed class HeadPhotoPickUICtrl : Behaviour, IBackHandler
 
     protected override void Update()
     {
-        if (_closing || !ScreenStack.instance.IsTop(Node)) return;
-        if (Input.DroppedFiles.Count > 0)
+        if (!Closing && Input.DroppedFiles.Count > 0 && ScreenStack.instance.IsTop(Node))
         {
             var file = Input.DroppedFiles[^1];
             Input.UseDroppedFiles();
             TakeFile(file);
             return;
         }
-        // The field would take Esc to end the typing; here Esc is the pop-up's back key.
-        if (Input.GetKeyDown(Key.Escape))
-        {
-            Input.UseKey(Key.Escape);
-            OnClickClose();
-            return;
-        }
-        if (_path != null && !_path.isFocused) _path.ActivateInputField();
+        KeepTypingIn(_path);
     }
 
     public void OnClickOk()
@@ -82,7 +72,7 @@ public sealed class HeadPhotoPickUICtrl : Behaviour, IBackHandler
     /// <summary>Stores the picture at <paramref name="path"/> as the photo, or shows why it cannot be.</summary>
     public void TakeFile(string path)
     {
-        if (_closing) return;
+        if (Closing) return;
         var problem = HeadPhotoImport.Import(path, Device.PersistentDataPath, fileName);
         if (problem != null)
         {
@@ -97,29 +87,5 @@ public sealed class HeadPhotoPickUICtrl : Behaviour, IBackHandler
         Close();
         // The phone's host reports a photo a moment after it was taken, never inside the call that asked for it.
         this.After(ReportDelay, () => SDKManager.instance.AndroidToGame($$"""{"tag":"{{SDKManager.TakePhotoTag}}","code":1,"data":"{{fileName}}"}"""));
-    }
-
-    public void OnClickClose()
-    {
-        SoundManager.instance.PlayVideoPukerSound(SoundType.click);
-        Close();
-    }
-
-    private void Close()
-    {
-        if (_closing) return;
-        _closing = true;
-        JianBianInterCtrl.JianBianByScale(_content, 1, 0, ScaleTime);
-        this.After(ScaleTime, () =>
-        {
-            UIManager.instance.Close(UIType.HeadPhotoPickUI);
-            if (Node.IsAlive) Node.Destroy(Node);
-        });
-    }
-
-    public bool OnBack()
-    {
-        OnClickClose();
-        return true;
     }
 }

@@ -10,18 +10,17 @@ namespace Quarlindo.Game;
 /// chooser is open is taken the same way.
 /// </summary>
 [LayoutName("PlayerHeadPicUICtrl")]
-public sealed class PlayerHeadPicUICtrl : Behaviour, IBackHandler
+public sealed class PlayerHeadPicUICtrl : ScaledPopUp
 {
-    public const float ScaleTime = 0.3f;
     public const float ListDelay = 0.4f;
     public const float UploadDelay = 0.2f;
     public const int PhotoType = 2;
 
-    private Node? _content;
     private Node? _headPicList;
     private Node? _list;
     private Action<Sprite?>? _onSelectHeadPic;
-    private bool _closing;
+
+    protected override GameAsset Screen => UIType.PlayerHeadPicUI;
 
     /// <summary>Opens the chooser; <paramref name="callback"/> gets the picture chosen.</summary>
     public static void SelectHeadPic(Action<Sprite?>? callback)
@@ -38,12 +37,11 @@ public sealed class PlayerHeadPicUICtrl : Behaviour, IBackHandler
 
     protected override void Awake()
     {
-        _content = Node.Find("Content");
+        base.Awake();
         _list = Node.Find("Content/HeadPicList");
         _headPicList = Node.Find("Content/HeadPicList/Viewport/Content");
         Node.Find("Content/UpLoad")?.GetComponent<Button>()?.onClick.AddListener(OnClickUpLoad);
         Node.Find("Content/CloseButton")?.GetComponent<Button>()?.onClick.AddListener(OnClickClose);
-        JianBianInterCtrl.JianBianByScale(_content, 0, 1, ScaleTime);
         _list?.SetActive(false);
         if (_headPicList == null) return;
         var current = PlayerGlobalData.playerUseHeadPicIndex;
@@ -68,7 +66,7 @@ public sealed class PlayerHeadPicUICtrl : Behaviour, IBackHandler
     protected override void Update()
     {
         // A picture dropped on the window stands for the phone's camera: the photo picker takes it.
-        if (_closing || Input.DroppedFiles.Count == 0 || !ScreenStack.instance.IsTop(Node)) return;
+        if (Closing || Input.DroppedFiles.Count == 0 || !ScreenStack.instance.IsTop(Node)) return;
         var file = Input.DroppedFiles[^1];
         Input.UseDroppedFiles();
         TakePhoto();
@@ -78,7 +76,7 @@ public sealed class PlayerHeadPicUICtrl : Behaviour, IBackHandler
     private void OnChoose(int i)
     {
         SoundManager.instance.PlayVideoPukerSound(SoundType.click);
-        if (_closing) return;
+        if (Closing) return;
         var index = (i + 1).ToString(CultureInfo.InvariantCulture);
         PlayerGlobalData.playerUseHeadPicIndex = index;
         var picture = ResourceManager.instance.LoadAsset<Sprite>("HeadPic", PlayerGlobalData.playerHeadPicPath + index);
@@ -89,7 +87,7 @@ public sealed class PlayerHeadPicUICtrl : Behaviour, IBackHandler
     public void OnClickUpLoad()
     {
         SoundManager.instance.PlayVideoPukerSound(SoundType.click);
-        if (_closing) return;
+        if (Closing) return;
         this.After(UploadDelay, TakePhoto);
     }
 
@@ -104,34 +102,10 @@ public sealed class PlayerHeadPicUICtrl : Behaviour, IBackHandler
         WWWResouceMannager.instance.Forget(url);
         WWWResouceMannager.instance.LoadSprite(url, picture =>
         {
-            if (picture == null || !IsAlive || _closing) return;
+            if (picture == null || !IsAlive || Closing) return;
             PlayerGlobalData.playerUseHeadPicIndex = "-1";
             _onSelectHeadPic?.Invoke(picture);
             Close();
         });
-    }
-
-    public void OnClickClose()
-    {
-        SoundManager.instance.PlayVideoPukerSound(SoundType.click);
-        Close();
-    }
-
-    private void Close()
-    {
-        if (_closing) return;
-        _closing = true;
-        JianBianInterCtrl.JianBianByScale(_content, 1, 0, ScaleTime);
-        this.After(ScaleTime, () =>
-        {
-            UIManager.instance.Close(UIType.PlayerHeadPicUI);
-            if (Node.IsAlive) Node.Destroy(Node);
-        });
-    }
-
-    public bool OnBack()
-    {
-        OnClickClose();
-        return true;
     }
 }

@@ -8,20 +8,19 @@ namespace Quarlindo.Game;
 /// The field takes typing, Backspace and Ctrl+V; Enter is OK, Esc closes.
 /// </summary>
 [LayoutName("PlayerInputNameUICtrl")]
-public sealed class PlayerInputNameUICtrl : Behaviour, IBackHandler
+public sealed class PlayerInputNameUICtrl : ScaledPopUp
 {
-    public const float ScaleTime = 0.3f;
     public const string TooLongText = "Name is too long";
 
     /// <summary>Longest name taken, in 16-bit text units.</summary>
     public int nameMaxLenth = 10;
 
-    private Node? _content;
     private InputField? _inputContent;
     private Text? _tipText;
     private Button? _sureButton;
     private Action<string>? _onChangeName;
-    private bool _closing;
+
+    protected override GameAsset Screen => UIType.VideoPukerInputNameUI;
 
     /// <summary>Opens the name dialog; <paramref name="onChangeName"/> gets the name the player confirms.</summary>
     public static void InputName(Action<string>? onChangeName)
@@ -35,7 +34,7 @@ public sealed class PlayerInputNameUICtrl : Behaviour, IBackHandler
 
     protected override void Awake()
     {
-        _content = Node.Find("Content");
+        base.Awake();
         _inputContent = Node.Find("Content/InputContent")?.GetComponent<InputField>();
         _tipText = Node.Find("Content/TipText")?.GetComponent<Text>();
         _sureButton = Node.Find("Content/Ok")?.GetComponent<Button>();
@@ -44,26 +43,13 @@ public sealed class PlayerInputNameUICtrl : Behaviour, IBackHandler
         _inputContent?.onEndEdit.AddListener(OnEndEdit);
         // Judged while typing too, so OK comes back as soon as the name is short enough again.
         _inputContent?.onValueChanged.AddListener(OnEndEdit);
-        JianBianInterCtrl.JianBianByScale(_content, 0, 1, ScaleTime);
         _tipText?.Node.SetActive(false);
     }
 
     // Ready for typing at once, as a desktop dialog with one field is.
     protected override void Start() => _inputContent?.ActivateInputField();
 
-    protected override void Update()
-    {
-        if (_closing || _inputContent == null || !ScreenStack.instance.IsTop(Node)) return;
-        // The field would take Esc to end the typing; here Esc is the dialog's back key.
-        if (Input.GetKeyDown(Key.Escape))
-        {
-            Input.UseKey(Key.Escape);
-            OnClickClose();
-            return;
-        }
-        // One field: typing always goes there, also after Enter or a click elsewhere ended the typing.
-        if (!_inputContent.isFocused) _inputContent.ActivateInputField();
-    }
+    protected override void Update() => KeepTypingIn(_inputContent);
 
     /// <summary>The text in the field.</summary>
     public string Text => _inputContent?.text ?? "";
@@ -82,36 +68,12 @@ public sealed class PlayerInputNameUICtrl : Behaviour, IBackHandler
     public void OnClickOk()
     {
         SoundManager.instance.PlayVideoPukerSound(SoundType.click);
-        if (_closing) return;
+        if (Closing) return;
         // Pressing OK (or Enter) while typing ends the typing first, so the name is judged as it stands.
         if (_inputContent != null && _inputContent.isFocused) Scene.Current.Events.SetFocus(null);
         var name = Text;
         if (name.Length == 0 || name.Length > nameMaxLenth) return;
         _onChangeName?.Invoke(name);
         Close();
-    }
-
-    public void OnClickClose()
-    {
-        SoundManager.instance.PlayVideoPukerSound(SoundType.click);
-        Close();
-    }
-
-    private void Close()
-    {
-        if (_closing) return;
-        _closing = true;
-        JianBianInterCtrl.JianBianByScale(_content, 1, 0, ScaleTime);
-        this.After(ScaleTime, () =>
-        {
-            UIManager.instance.Close(UIType.VideoPukerInputNameUI);
-            if (Node.IsAlive) Node.Destroy(Node);
-        });
-    }
-
-    public bool OnBack()
-    {
-        OnClickClose();
-        return true;
     }
 }

@@ -8,12 +8,9 @@ namespace Quarlindo.Game;
 /// stored, scales in and out, and closes on its button, on Esc, or once a level was chosen to play.
 /// </summary>
 [LayoutName("PlayerLevelMapUICtrl")]
-public sealed class PlayerLevelMapUICtrl : Behaviour, IBackHandler
+public sealed class PlayerLevelMapUICtrl : ScaledPopUp
 {
-    public const float ScaleTime = 0.3f;
-
-    private Node? _content;
-    private bool _closing;
+    protected override GameAsset Screen => UIType.PlayerLevelMapUI;
 
     public static void OpenUI() => UIManager.instance.OpenUI(UIType.PlayerLevelMapUI);
 
@@ -25,35 +22,12 @@ public sealed class PlayerLevelMapUICtrl : Behaviour, IBackHandler
 
     protected override void Awake()
     {
-        _content = Node.Find("Content");
+        base.Awake();
         Node.Find("Content/Close")?.GetComponent<Button>()?.onClick.AddListener(OnClickClose);
         var info = Node.Find("Content/Progress")?.GetComponent<Text>();
         if (info != null) info.text = ProgressText();
         var map = Node.Find("Content/Map")?.GetComponent<DaTingPlayerLevelCtrl>();
+        // A table opened over the lobby: the map has nothing left to lie over.
         if (map != null) map.onLevelChosen = _ => CloseNow();
-        JianBianInterCtrl.JianBianByScale(_content, 0, 1, ScaleTime);
-    }
-
-    public void OnClickClose()
-    {
-        SoundManager.instance.PlayVideoPukerSound(SoundType.click);
-        if (_closing) return;
-        _closing = true;
-        JianBianInterCtrl.JianBianByScale(_content, 1, 0, ScaleTime);
-        this.After(ScaleTime, CloseNow);
-    }
-
-    // A table opened over the lobby: the map has nothing left to lie over.
-    private void CloseNow()
-    {
-        _closing = true;
-        UIManager.instance.Close(UIType.PlayerLevelMapUI);
-        if (Node.IsAlive) Node.Destroy(Node);
-    }
-
-    public bool OnBack()
-    {
-        OnClickClose();
-        return true;
     }
 }

@@ -127,6 +127,7 @@ public static class DesktopHost
                 if (frame > 0)
                 {
                     FeedInput(box);
+                    WindowDropsAndPaste.Feed();
                     if (Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
                     running.Frame(options.FixedTimeStep ?? Math.Min(realStep, MaxFrameStep));
                 }

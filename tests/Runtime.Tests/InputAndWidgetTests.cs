@@ -154,6 +154,22 @@ public class InputAndWidgetTests
     }
 
     [Fact]
+    public void APasteGoesIntoTheFocusedFieldOnlyOnOneLineAndWithinItsLimit()
+    {
+        TestScene.Fresh();
+        var n = TestScene.Add("In");
+        n.Rect.SizeDelta = new Vector2(200, 40);
+        n.AddComponent<Image>();
+        var input = n.AddComponent<InputField>();
+        input.characterLimit = 8;
+        Input.BeginFrame(); Input.Paste("ignored"); Scene.Current.Frame(TestScene.Step);
+        Assert.Equal("", input.text);
+        TestScene.Click(Center);
+        Input.BeginFrame(); Input.TypeChar('A'); Input.Paste("na\r\n\tMaria Lopez"); Scene.Current.Frame(TestScene.Step);
+        Assert.Equal("AnaMaria", input.text);
+    }
+
+    [Fact]
     public void BestFitShrinksTextToItsBoxAndWrapsWords()
     {
         TestScene.Fresh();

@@ -60,6 +60,24 @@ public class ScriptTests
         Assert.Equal("coins=42\nnone=\n", output.Replace("\r", ""));
     }
 
+    /// <summary>Writes down the files dropped on it, frame by frame.</summary>
+    private sealed class DropCatcher : Behaviour
+    {
+        public readonly List<string> Seen = new();
+        protected internal override void Update() => Seen.AddRange(Input.DroppedFiles);
+    }
+
+    [Fact]
+    public void ADropStepHandsTheFilesFullPathToTheGameForOneFrame()
+    {
+        TestScene.Fresh();
+        var catcher = TestScene.Add("Catcher").AddComponent<DropCatcher>();
+        var (exit, failure, _) = Run("drop pictures/my photo.png\nframes 3\ndrop /tmp/b.jpg\n");
+        Assert.Null(failure);
+        Assert.Equal(0, exit);
+        Assert.Equal([Path.GetFullPath("pictures/my photo.png"), Path.GetFullPath("/tmp/b.jpg")], catcher.Seen);
+    }
+
     [Theory]
     [InlineData("wait 1\nexpect-text Panel/Btn/Label Busy", 2, "text is \"Idle\"")]
     [InlineData("click Panel/Nope", 1, "no node at Panel/Nope")]

@@ -4,8 +4,8 @@ using Quarlindo.Runtime;
 namespace Quarlindo.Game;
 
 /// <summary>
-/// The strip at the top of the lobby: the purse, the level progress, the avatar and the name, and the buttons
-/// settings, feedback mail, buy chips (the coin shop), change avatar, change name and back. Coins credited by the shop and the
+/// The strip at the top of the lobby: the purse, the level and its progress (a click opens the level map), the
+/// avatar and the name, and the buttons settings, feedback mail, buy chips (the coin shop), change avatar, change name and back. Coins credited by the shop and the
 /// rewards arrive through <see cref="LerpAddCoin"/>: the purse is written at once and its text counts up.
 /// </summary>
 [LayoutName("VideoTopBarCtr")]
@@ -32,7 +32,7 @@ public sealed class VideoTopBarCtr : Behaviour
     }
 
     private Slider? _levelSlider;
-    private Text? _levelText;
+    private Text? _levelText, _xpText;
     private Text? _coinText, _doallarText;
     private Text? _coinAddText, _dollarAddText;
     private Button? _backButton, _setButton, _eamilButton, _buyChipsButton, _changeHeadPicButton, _changeNameButton;
@@ -52,6 +52,7 @@ public sealed class VideoTopBarCtr : Behaviour
         _allBars.Add(this);
         _levelSlider = Node.Find("LevelSlider")?.GetComponent<Slider>();
         _levelText = Node.Find("level")?.GetComponent<Text>();
+        _xpText = Node.Find("LevelSlider/Xp")?.GetComponent<Text>();
         _coinText = Node.Find("Coin/Count")?.GetComponent<Text>();
         _doallarText = Node.Find("Dollar/Count")?.GetComponent<Text>();
         _coinAddText = Node.Find("Coin/AddText")?.GetComponent<Text>();
@@ -68,6 +69,7 @@ public sealed class VideoTopBarCtr : Behaviour
         _eamilButton = Bind("Email", OnClickEmail);
         _changeHeadPicButton = Bind("HeadPic", OnClickHeadPic);
         _changeNameButton = Bind("ChangeName", OnClickChangeName);
+        Bind("LevelMap", PlayerLevelMapUICtrl.OpenUI);
         _headPic = _changeHeadPicButton?.GetComponent<Image>();
         InitUI();
     }
@@ -95,13 +97,16 @@ public sealed class VideoTopBarCtr : Behaviour
         return button;
     }
 
-    /// <summary>Both purse texts and the level progress from the stored values.</summary>
+    /// <summary>Both purse texts, the level and its progress, all from the stored values.</summary>
     public void InitUI()
     {
         var purse = PlayerGlobalData.GetMonoyString(PlayerGlobalData.PlayerDollarCount);
         if (_coinText != null) _coinText.text = purse;
         if (_doallarText != null) _doallarText.text = purse;
         _levelSlider?.SetValueWithoutNotify(PlayerGlobalData.GetLevelProgress(-1));
+        if (_levelText != null) _levelText.text = "LEVEL " + PlayerGlobalData.PlayerCurrentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (_xpText != null)
+            _xpText.text = PlayerGlobalData.GetMonoyString(PlayerGlobalData.PlayerXpNumber) + " / " + PlayerGlobalData.GetMonoyString(PlayerGlobalData.levelUpNeedSpinTimes);
     }
 
     /// <summary>Refreshes every bar there is.</summary>
@@ -195,16 +200,19 @@ public sealed class VideoTopBarCtr : Behaviour
         else CoinPurse.Credit(coins, "coin shop");
     });
 
-    // The avatar chooser comes with the player's profile screens; it is to call back OnHeadPicChosen.
-    private void OnClickHeadPic() => Log.Info("avatar chooser screen not there yet: " + UIType.PlayerHeadPicUI.layoutPath);
+    private void OnClickHeadPic() => PlayerHeadPicUICtrl.SelectHeadPic(OnHeadPicChosen);
 
-    // The name dialog comes with the player's profile screens; it is to call back OnNameChanged.
-    private void OnClickChangeName() => Log.Info("name dialog screen not there yet: " + UIType.VideoPukerInputNameUI.layoutPath);
+    private void OnClickChangeName() => PlayerInputNameUICtrl.InputName(OnNameChanged);
 
-    /// <summary>The avatar chooser's answer: the picture goes into the avatar view.</summary>
+    /// <summary>
+    /// The avatar chooser's answer: the picture goes into the avatar view, and becomes the one every later view
+    /// shows in this run (a lobby opened again, the level map).
+    /// </summary>
     public void OnHeadPicChosen(Sprite? picture)
     {
-        if (_headPic != null && picture != null) _headPic.sprite = picture;
+        if (picture == null) return;
+        PlayerGlobalData.headPicSprite = picture;
+        if (_headPic != null) _headPic.sprite = picture;
     }
 
     /// <summary>The name dialog's answer: shown and stored.</summary>

@@ -8,6 +8,9 @@ namespace Quarlindo.Game;
 /// </summary>
 internal static class AvatarPainter
 {
+    /// <summary>Skin colour of person <paramref name="n"/>, for hands drawn beside the head.</summary>
+    internal static SKColor SkinOf(int n) => SKColor.Parse(Skins[People[Math.Clamp(n, 1, People.Length) - 1].Skin]);
+
     public const float Size = 128;
     public const int Count = 16;
 
@@ -51,7 +54,10 @@ internal static class AvatarPainter
 
     private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Color = c };
 
-    private static void DrawPerson(SKCanvas c, (int Skin, int HairColour, Hair Hair, Extra Extra, string Back) p)
+    /// <summary>Person <paramref name="n"/> (1 … 12) in the avatar's 128-unit box, without backdrop or shoulders, for a figure that wears its own clothes.</summary>
+    internal static void DrawHead(SKCanvas c, int n) => DrawPerson(c, People[Math.Clamp(n, 1, People.Length) - 1], shoulders: false);
+
+    private static void DrawPerson(SKCanvas c, (int Skin, int HairColour, Hair Hair, Extra Extra, string Back) p, bool shoulders = true)
     {
         var skin = SKColor.Parse(Skins[p.Skin]);
         var hair = SKColor.Parse(HairColours[p.HairColour]);
@@ -59,7 +65,8 @@ internal static class AvatarPainter
         using var hairPaint = Fill(hair);
         using var skinPaint = Fill(skin);
         // Shoulders in a shirt of the backdrop's complement.
-        using (var shirt = Fill(SKColor.Parse(p.Back).Darker(0.45f))) c.DrawOval(new SKRect(20, 104, 108, 170), shirt);
+        if (shoulders)
+            using (var shirt = Fill(SKColor.Parse(p.Back).Darker(0.45f))) c.DrawOval(new SKRect(20, 104, 108, 170), shirt);
         c.DrawRect(new SKRect(cx - 10, cy + 22, cx + 10, 112), skinPaint);
         // Hair behind the head.
         switch (p.Hair)

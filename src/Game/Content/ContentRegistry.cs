@@ -22,9 +22,13 @@ public static class ContentRegistry
 
     public static EconomySpriteProvider Economy { get; } = new();
 
+    public static GuideSpriteProvider Guide { get; } = new();
+
+    public static LevelMapSpriteProvider LevelMap { get; } = new();
+
     public static SoundProvider Sounds { get; } = new();
 
-    public static IReadOnlyList<IContentProvider> Providers { get; } = [Cards, Interface, Levels, Portraits, DoubleUp, Lobby, Economy, Sounds];
+    public static IReadOnlyList<IContentProvider> Providers { get; } = [Cards, Interface, Levels, Portraits, DoubleUp, Lobby, Economy, Guide, LevelMap, Sounds];
 
     /// <summary>
     /// Registers every provider with <see cref="Resources"/>. With <paramref name="diskCache"/> the rendered

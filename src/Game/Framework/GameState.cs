@@ -54,6 +54,9 @@ public static class GameState
         VideoPukerDatingUICtrl.instance = null;
         VideoTopBarCtr.ForgetBars();
         VideoPukerGameMainToruiGuide.instance = null;
+        DaTingPlayerLevelCtrl.instance = null;
+        HeadPhotoPickUICtrl.instance = null;
+        DaTingPlayerLevelCtrl.ForgetLastPage();
         VideoPukerGameMainUICtrl.instance = null;
         PukerGameBottomUICtrl.instance = null;
         PukerHeadRwardShowUICtrl.instance = null;

@@ -17,6 +17,8 @@ public static class UIType
     public static readonly GameAsset DoubleUI = new("videoPuker", "Prefabs/VideoPoker/UI/DoubleUI");
     public static readonly GameAsset EarnChipsPopup = new("Common", "Prefabs/Common/EarnChipsPopup");
     public static readonly GameAsset PlayerHeadPicUI = new("Common", "Prefabs/Common/PlayerHeadPicUICtrl");
+    public static readonly GameAsset HeadPhotoPickUI = new("Common", "Prefabs/Common/HeadPhotoPickUI");
+    public static readonly GameAsset PlayerLevelMapUI = new("videoPuker", "Prefabs/VideoPoker/UI/PlayerLevelMap");
     public static readonly GameAsset QuitUI = new("Common", "Prefabs/Common/QuitUI");
     public static readonly GameAsset RateGameUIThreeSub = new("Common", "Prefabs/Common/ToMarketPanelThreeSub");
     public static readonly GameAsset BuyCoinAndDiamon = new("Common", "Prefabs/Common/BuyCoinAndDiamonShopUI");

@@ -32,6 +32,9 @@ public sealed class WWWResouceMannager : SingleObject<WWWResouceMannager>
         StartRoutine(LoadSpriteRoutine(url));
     }
 
+    /// <summary>Drops the kept picture of a URL, so the next load reads it again (a file written anew under the same name).</summary>
+    public void Forget(string url) => m_AllLoaedSprite.Remove(url);
+
     public void SetIcon(string url, Image image)
     {
         LoadSprite(url, sprite =>

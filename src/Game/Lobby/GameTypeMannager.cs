@@ -18,8 +18,30 @@ public sealed class GameTypeMannager : SingleObject<GameTypeMannager>
         UIManager.instance.Close(UIType.EarnChipsPopup, true);
     }
 
-    /// <summary>Only closes the lobby: tables are opened by the select screen.</summary>
-    public void OpenGameMianByLevel(int level, Action? callback = null) => CloseDating();
+    /// <summary>
+    /// The level map's way to a table: opens the single-hand table on the level in force
+    /// (<see cref="PlayerGlobalData.gameNowPlayLevel"/>, which the map sets from <paramref name="level"/>), then closes
+    /// the lobby and any select screen. Without that table nothing closes, so the player is never left on an empty screen.
+    /// </summary>
+    public void OpenGameMianByLevel(int level, Action? callback = null)
+    {
+        gamePlayType = GamePalyType.VideoPukers;
+        UIType.VideoPukerGameMain.layoutPath = AppConstString.videoPukerGameMainPrefabs + (int)gamePlayType;
+        if (VideoPukerDataMannager.GetLevelRuler(gamePlayType, PlayerGlobalData.gameNowPlayLevel) == null)
+        {
+            Log.Warn($"level {PlayerGlobalData.gameNowPlayLevel} of play type {(int)gamePlayType} is not in the rules; its table stays closed");
+            return;
+        }
+        UIManager.instance.OpenUI(UIType.VideoPukerGameMain);
+        if (UIManager.instance.GetUI(UIType.VideoPukerGameMain) == null)
+        {
+            Log.Warn("table screen not there yet: " + UIType.VideoPukerGameMain.layoutPath);
+            return;
+        }
+        UIManager.instance.Close(UIType.VideoPukerTypeSelectUI, true);
+        CloseDating();
+        callback?.Invoke();
+    }
 
     /// <summary>This game has no bingo table.</summary>
     public void OpenBingoMainGame(Action? callback = null) { }

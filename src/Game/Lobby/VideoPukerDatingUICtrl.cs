@@ -81,7 +81,11 @@ public sealed class VideoPukerDatingUICtrl : Behaviour, ITouristGuide
         switch (index)
         {
             case 4: TouristGuideManager.ToristGuide(1, this); break;
-            case 1: OnClickGameTypeButton(1); break;
+            case 1:
+                OnClickGameTypeButton(1);
+                // The tour goes on over the select screen just opened: its next step points at level 1.
+                if (VideoPukerTypeSelect.instance is { IsAlive: true } select) TouristGuideManager.ToristGuide(2, select);
+                break;
         }
     }
 }

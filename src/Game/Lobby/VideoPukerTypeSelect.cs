@@ -42,8 +42,7 @@ public sealed class VideoPukerTypeSelect : Behaviour, ITouristGuide, IDragHandle
     private readonly List<LevelPage> _showQueue = new();
     private Vector2 _pageSize;
     private Vector2 _pageShowPos, _addShowPos, _reduceShowPos;
-    private Vector2 _preeDowPos;
-    private bool _isWaitPreeUp;
+    private readonly PageSwipe _swipe = new();
     private Node? _pointBack, _point;
     private Sprite? _plainTile;
     private Vector2 _plainTileSize;
@@ -130,28 +129,12 @@ public sealed class VideoPukerTypeSelect : Behaviour, ITouristGuide, IDragHandle
         // Input belongs to the screen in front: a pop-up over this one takes the keys and the pointer.
         if (!IsFrontScreen())
         {
-            _isWaitPreeUp = false;
+            _swipe.Forget();
             return;
         }
         ReadKeys();
-        if (opretionRate < MinPageInterval && !_isWaitPreeUp) return;
-        if (Input.PointerPressedThisFrame)
-        {
-            _preeDowPos = Input.PointerPosition;
-            _isWaitPreeUp = true;
-        }
-        if (Input.PointerReleasedThisFrame && _isWaitPreeUp)
-        {
-            opretionRate = 0;
-            _isWaitPreeUp = false;
-            // Pointer positions are canvas units, so the canvas is the screen here.
-            var dx = Input.PointerPosition.X - _preeDowPos.X;
-            if (Math.Abs(dx) > (int)Scene.CanvasWidth / 10)
-            {
-                if (dx < 0) ShowPage(_nowPage + 1);
-                else ShowPage(_nowPage - 1);
-            }
-        }
+        var turn = _swipe.Read(ref opretionRate, MinPageInterval);
+        if (turn != 0) ShowPage(_nowPage + turn);
     }
 
     // Being a drag target makes a press that moves a swipe rather than a tap on the tile under it;

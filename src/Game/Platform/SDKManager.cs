@@ -8,7 +8,8 @@ namespace Quarlindo.Game;
 /// The game's one door to the machine around it: mail, quitting, the clipboard, device facts, and the events
 /// the host side answers with ({"tag","code","data"} as JSON text, handed to the one callback of the tag).
 /// On the desktop there is no phone host: mail opens the mail client with a mailto address, the clipboard is
-/// the system's, quitting closes the window after storing, the facts are this machine's, vibration does nothing.
+/// the system's, quitting closes the window after storing, the facts are this machine's, a photo is a picture file
+/// the player gives (<see cref="HeadPhotoPickUICtrl"/>), vibration does nothing.
 /// On a phone build without its host class every host call does nothing.
 /// </summary>
 [LayoutName("SDKManager")]
@@ -61,11 +62,21 @@ public sealed class SDKManager : SingleObject<SDKManager>
 
     public bool IsInstallApp(string packageName) => false;
 
-    /// <summary>No camera or photo host here: nothing is taken and the callback is not kept.</summary>
+    /// <summary>
+    /// A photo stored as <paramref name="fileName"/> in the data folder; <paramref name="callback"/> runs once the host
+    /// reports it saved ("takephoto" with code 1). On the desktop the photo is a picture file the player drops or
+    /// names in the photo picker, which reports the same way; on a phone build without its host nothing is taken.
+    /// </summary>
     public void TakePhoto(int type, string fileName, Action? callback)
     {
-        if (sdkManager == null) return;
+        if (OnAndroid)
+        {
+            if (sdkManager == null) return;
+            _onTakePhoto = callback;
+            return;
+        }
         _onTakePhoto = callback;
+        HeadPhotoPickUICtrl.Open(fileName);
     }
 
     public void CopyToClipBoard(string data)

@@ -131,16 +131,31 @@ public static class PlayerGlobalData
 
     // ----- plain stored values -----
 
+    /// <summary>The player level, as stored (the game never raises it). A stored value that is not a 32-bit whole
+    /// number is kept aside, logged, and the level starts again from 1.</summary>
     public static int PlayerCurrentLevel
     {
-        get => Prefs.GetInt(PlayerCurrentLevelKey, 1);
+        get => ReadWholeNumber(PlayerCurrentLevelKey, 1, "player level");
         set => Prefs.SetInt(PlayerCurrentLevelKey, value);
     }
 
+    /// <summary>Experience within the level, as stored; an unreadable value starts again from 0 the same way.</summary>
     public static int PlayerXpNumber
     {
-        get => Prefs.GetInt(PlayerXpNumberKey, 0);
+        get => ReadWholeNumber(PlayerXpNumberKey, 0, "experience");
         set => Prefs.SetInt(PlayerXpNumberKey, value);
+    }
+
+    // A number written by this game is an integer; one left by an import or an edit may be text or out of range.
+    private static int ReadWholeNumber(string key, int fallback, string what)
+    {
+        var stored = Prefs.Describe(key);
+        if (stored == null) return fallback;
+        if (int.TryParse(stored, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)) return value;
+        KeepUnreadable(key, stored);
+        Log.Error($"{what} \"{Shorten(stored)}\" is not a whole number; kept under {key}{UnreadableSuffix}, {what} starts again from {fallback}");
+        Prefs.SetInt(key, fallback);
+        return fallback;
     }
 
     public static string PlayerName
@@ -373,7 +388,7 @@ public static class PlayerGlobalData
             CultureInfo.InvariantCulture, out value);
 
     /// <summary>Copies unreadable stored text aside; an earlier copy is never overwritten.</summary>
-    private static void KeepUnreadable(string key, string text)
+    internal static void KeepUnreadable(string key, string text)
     {
         var aside = key + UnreadableSuffix;
         if (Prefs.HasKey(aside))
@@ -384,5 +399,5 @@ public static class PlayerGlobalData
         Prefs.SetString(aside, text);
     }
 
-    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
+    internal static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
 }

@@ -91,7 +91,8 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
     protected override void Start()
     {
         SoundManager.instance.PlayVideoPukerSound(SoundType.background, true, true);
-        TouristGuideManager.ToristGuide(3, this);
+        // The guided hand is the single-hand table's; the other tables have no step of the tour.
+        if (OwnPlayType == GamePalyType.VideoPukers) TouristGuideManager.ToristGuide(3, this);
         InitGameMain();
         Round.SetHands(RoundHands());
         _fadeTime = 0;

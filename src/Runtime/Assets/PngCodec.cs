@@ -13,11 +13,23 @@ public static class PngCodec
     /// <summary>The picture as straight RGBA, or null (with a logged reason) when it cannot be taken.</summary>
     public static Sprite? Decode(byte[] data, string path = "")
     {
-        var header = PictureHeader.Read(data, out var problem);
+        if (TryDecode(data, path, out var sprite, out var problem)) return sprite;
+        Log.Error($"picture {path} {problem}");
+        return null;
+    }
+
+    /// <summary>
+    /// The picture as straight RGBA, or false with the reason ("refused: …" or "unreadable: …") and nothing logged,
+    /// for a caller that tells the player itself.
+    /// </summary>
+    public static bool TryDecode(byte[] data, string path, out Sprite? sprite, out string? problem)
+    {
+        sprite = null;
+        var header = PictureHeader.Read(data, out var refused);
         if (header == null)
         {
-            Log.Error($"picture {path} refused: {problem}");
-            return null;
+            problem = "refused: " + refused;
+            return false;
         }
         ImageResult image;
         try
@@ -28,16 +40,18 @@ public static class PngCodec
         {
             // The decoder reports damaged data with plain exceptions whose text may be mostly blank.
             var detail = e.Message.Trim();
-            Log.Error($"picture {path} unreadable: damaged {header.Value.Format} data" + (detail.Length > 0 ? $" ({detail})" : ""));
-            return null;
+            problem = $"unreadable: damaged {header.Value.Format} data" + (detail.Length > 0 ? $" ({detail})" : "");
+            return false;
         }
         var declared = header.Value;
         if (image.Width != declared.Width || image.Height != declared.Height || image.Data.Length != image.Width * image.Height * 4)
         {
-            Log.Error($"picture {path} unreadable: decoded {image.Width} x {image.Height}, header says {declared.Width} x {declared.Height}");
-            return null;
+            problem = $"unreadable: decoded {image.Width} x {image.Height}, header says {declared.Width} x {declared.Height}";
+            return false;
         }
-        return new Sprite(image.Width, image.Height, image.Data, path);
+        problem = null;
+        sprite = new Sprite(image.Width, image.Height, image.Data, path);
+        return true;
     }
 
     /// <summary>RGBA pixels, top row first, to PNG bytes.</summary>

@@ -10,7 +10,7 @@ public static class ScriptParser
         ["wait"] = (1, 1), ["frames"] = (1, 1), ["click"] = (1, 1), ["drag"] = (4, 4), ["key"] = (1, 1),
         ["type"] = (1, int.MaxValue), ["clock"] = (1, 1), ["expect-text"] = (1, int.MaxValue), ["expect-active"] = (2, 2),
         ["expect-exists"] = (1, 1), ["expect-missing"] = (1, 1), ["store"] = (1, 1), ["dump"] = (1, 1),
-        ["screenshot"] = (1, 1), ["quit"] = (0, 0), ["expect-error"] = (1, int.MaxValue),
+        ["screenshot"] = (1, 1), ["quit"] = (0, 0), ["expect-error"] = (1, int.MaxValue), ["drop"] = (1, 1),
     };
 
     /// <summary>The longest a wait or a drag may take: a script is not a way to hang the game.</summary>
@@ -45,9 +45,9 @@ public static class ScriptParser
             var verb = parts[0].ToLowerInvariant();
             var args = parts[1..];
             if (!Arity.TryGetValue(verb, out var ar)) { error = $"line {i + 1}: unknown step '{parts[0]}'"; return steps; }
-            if (verb is "expect-text" or "type" or "expect-error")
+            if (verb is "expect-text" or "type" or "expect-error" or "drop")
             {
-                // The text is the rest of the line after the path, spaces kept.
+                // The text (or the dropped file's path) is the rest of the line, spaces kept.
                 var afterVerb = line[parts[0].Length..].TrimStart();
                 if (verb == "expect-text")
                 {

@@ -216,6 +216,11 @@ public sealed class ScriptRunner
                     yield return null;
                     break;
                 }
+                case "drop":
+                    // As a file dragged onto the window: its full path, this frame.
+                    Input.DropFile(Path.GetFullPath(s.Args[0]));
+                    yield return null;
+                    break;
                 case "expect-error":
                     break;
                 case "quit":

@@ -11,6 +11,8 @@ public static class Input
     private static readonly HashSet<Key> Down = new();
     private static readonly HashSet<Key> Held = new();
     private static readonly System.Text.StringBuilder Typed = new();
+    private static readonly System.Text.StringBuilder Pasted = new();
+    private static readonly List<string> Dropped = new();
 
     public static Vector2 PointerPosition { get; private set; } = new(-1, -1);
     public static bool PointerHeld { get; private set; }
@@ -27,6 +29,15 @@ public static class Input
     /// <summary>Characters typed this frame.</summary>
     public static string TypedText => Typed.ToString();
 
+    /// <summary>Text pasted this frame (Ctrl+V on the desktop: the host reads the clipboard).</summary>
+    public static string PastedText => Pasted.ToString();
+
+    /// <summary>Files dropped on the window this frame, as full paths.</summary>
+    public static IReadOnlyList<string> DroppedFiles => Dropped;
+
+    /// <summary>Marks this frame's dropped files as taken, so later readers in this frame do not see them.</summary>
+    public static void UseDroppedFiles() => Dropped.Clear();
+
     /// <summary>Marks a key as handled so later readers in this frame do not see it.</summary>
     public static void UseKey(Key key) => Down.Remove(key);
 
@@ -36,6 +47,8 @@ public static class Input
     {
         Down.Clear();
         Typed.Clear();
+        Pasted.Clear();
+        Dropped.Clear();
         PointerPressedThisFrame = false;
         PointerReleasedThisFrame = false;
         WheelDelta = 0;
@@ -54,6 +67,13 @@ public static class Input
     public static void ReleaseKey(Key key) => Held.Remove(key);
 
     public static void TypeChar(char c) => Typed.Append(c);
+
+    public static void Paste(string? text) => Pasted.Append(text);
+
+    public static void DropFile(string path)
+    {
+        if (!string.IsNullOrEmpty(path)) Dropped.Add(path);
+    }
 
     public static void Reset()
     {

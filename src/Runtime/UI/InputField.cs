@@ -1,6 +1,6 @@
 namespace Quarlindo.Runtime;
 
-/// <summary>A one-line text input: click to focus, type, Backspace, Enter or a click elsewhere ends the edit.</summary>
+/// <summary>A one-line text input: click to focus, type or paste, Backspace, Enter or a click elsewhere ends the edit.</summary>
 [LayoutName("InputField")]
 public class InputField : Selectable, IPointerClickHandler, IFocusable
 {
@@ -64,6 +64,8 @@ public class InputField : Selectable, IPointerClickHandler, IFocusable
     {
         if (!_focused) return;
         if (Input.TypedText.Length > 0) Type(Input.TypedText);
+        // A pasted line break or tab is dropped like a typed one: the field holds one line.
+        if (Input.PastedText.Length > 0) Type(Input.PastedText);
         if (Input.GetKeyDown(Key.Backspace) && m_Text.Length > 0) text = m_Text[..^1];
         if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Escape))
         {

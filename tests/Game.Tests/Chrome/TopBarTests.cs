@@ -138,19 +138,15 @@ public class TopBarTests : ChromeTest
         Assert.Equal(["mailto:support@quarlindo.example.com?subject=Feedback%20From%20%20Quarlindo%20Google%20%5BTest%20Box%5D%20%201.2.3&body="], Opened);
 
         var screens = Root.ChildCount;
-        Click(node.Find("HeadPic")!);
-        Click(node.Find("ChangeName")!);
         Click(node.Find("BuyChips")!);
         Assert.Equal(screens + 1, Root.ChildCount);
         Assert.NotNull(UIManager.instance.GetUI(UIType.BuyCoinAndDiamon));
-        Assert.Equal(1, LogCount("avatar chooser screen not there yet"));
-        Assert.Equal(1, LogCount("name dialog screen not there yet"));
 
         UIManager.instance.Close(UIType.BuyCoinAndDiamon);
         Tick();
         Click(node.Find("Set")!);
         Assert.NotNull(UIManager.instance.GetUI(UIType.VideoPukerSetUI));
-        Assert.Equal(5, OneShots.Count(s => s == ClickSound));
+        Assert.Equal(3, OneShots.Count(s => s == ClickSound));
 
         bar.OnNameChanged("Quinn");
         Assert.Equal("Quinn", TextOf(node, "UserName"));

@@ -71,6 +71,13 @@ public class LobbyScriptTests : IDisposable
         }
     }
 
+    // A player who accepted the notice and declined the tour before.
+    private static void AcceptedAndToured()
+    {
+        PlayerGlobalData.isAcceptPrivate = true;
+        Tour.Skip();
+    }
+
     [Fact]
     public void TheSelectScreensBackOpensTheLobbyWhoseWelcomeIsAnsweredOncePerInstall()
     {
@@ -84,9 +91,93 @@ public class LobbyScriptTests : IDisposable
     }
 
     [Fact]
+    public void TheTourFollowedFromTheFirstLobbyDealsAPairOfAcesPaysItAndStoresEveryStep()
+    {
+        var lines = Launch("tour_follow.script");
+        Assert.Equal([
+            "touritstGuideData=",
+            "touritstGuideData={\"4\":1,\"1\":1}",
+            "touritstGuideData={\"4\":1,\"1\":1,\"2\":1,\"3\":1}",
+            "PlayerDiamonCount_key2=10000",
+        ], lines);
+        var table = VideoPukerGameMainUICtrl.instance!;
+        // Dealt ace, six, ace, seven, king; the two aces held, five, queen and eight drawn: one pair of aces.
+        Assert.Equal(VideoPukerGameMainUICtrl.GuideDrawCards, table.lineCtrls[0].GetPukerNumbers());
+        Assert.True(VideoPukerDataMannager.isAutoDouble);
+        Assert.Null(UIManager.instance.GetUI(UIType.DoubleUI));
+    }
+
+    [Fact]
+    public void TheTourDeclinedWithOneAnswerStaysDeclinedAfterARestart()
+    {
+        Assert.Equal(["touritstGuideData={\"10000\":1}"], Launch("tour_skip.script"));
+        Assert.Equal(["touritstGuideData={\"10000\":1}"], Launch("tour_skip_restart.script"));
+    }
+
+    [Fact]
+    public void ANameAndAnAvatarChosenInTheLobbyAreShownByTheTopBarAfterARestart()
+    {
+        Assert.Equal(["PlayerNameString=Ana", "playerHeadPicUseIndex=3"], Launch("profile_name_avatar.script", AcceptedAndToured));
+        Launch("profile_restart.script");
+        var avatar = Scene.Current.Find("Canvas/UIRoot/Dating/TopBar/HeadPic")!.GetComponent<Image>()!;
+        Assert.Equal("Sprite/VideoPoker/HeadPic/3", avatar.sprite!.Path);
+    }
+
+    [Fact]
+    public void ADroppedPictureBecomesTheAvatarAndSurvivesARestartWhileADroppedTextFileIsRefused()
+    {
+        var pictures = Path.Combine(_data, "pictures");
+        Directory.CreateDirectory(pictures);
+        File.WriteAllText(Path.Combine(pictures, "notes.txt"), "not a picture");
+        // Three bands, red, green, blue: the middle square kept is the green one.
+        var rgba = new byte[300 * 100 * 4];
+        for (var i = 0; i < 300 * 100; i++)
+        {
+            rgba[i * 4 + i % 300 / 100] = 255;
+            rgba[i * 4 + 3] = 255;
+        }
+        File.WriteAllBytes(Path.Combine(pictures, "me.png"), PngCodec.Encode(300, 100, rgba));
+        var script = Path.Combine(_data, "photo_drop.script");
+        File.WriteAllText(script, File.ReadAllText(Path.Combine(TableScripts.Folder, "photo_drop.script")).Replace("$PICTURES", pictures));
+
+        var lines = Launch(script, () =>
+        {
+            AcceptedAndToured();
+            PlayerGlobalData.playerUseHeadPicIndex = "3";
+        });
+        Assert.Equal(["playerHeadPicUseIndex=3"], lines);
+        FramesUntil(() => PlayerGlobalData.playerUseHeadPicIndex == "-1");
+        var bar = Scene.Current.Find("Canvas/UIRoot/Dating/TopBar/HeadPic")!.GetComponent<Image>()!;
+        Assert.Equal(256, bar.sprite!.Width);
+        for (var i = 0; i < 30; i++) Scene.Current.Frame(1f / 60f);
+        Assert.Null(UIManager.instance.GetUI(UIType.PlayerHeadPicUI));
+        Assert.Null(UIManager.instance.GetUI(UIType.HeadPhotoPickUI));
+        Prefs.Save();
+
+        Launch("photo_restart.script");
+        var shown = Scene.Current.Find("Canvas/UIRoot/Dating/TopBar/HeadPic")!.GetComponent<Image>()!;
+        FramesUntil(() => shown.sprite != null && !shown.sprite.Path.StartsWith("Sprite/", StringComparison.Ordinal));
+        Assert.Equal((256, 256), (shown.sprite!.Width, shown.sprite.Height));
+        var middle = (128 * 256 + 128) * 4;
+        Assert.Equal([0, 255, 0, 255], shown.sprite.Pixels[middle..(middle + 4)]);
+    }
+
+    // The photo is read from its file off the main thread; frames go on until the condition holds.
+    private static void FramesUntil(Func<bool> done)
+    {
+        var give = DateTime.UtcNow.AddSeconds(5);
+        while (!done())
+        {
+            Assert.True(DateTime.UtcNow < give, "timed out waiting for the photo");
+            Thread.Sleep(2);
+            Scene.Current.Frame(1f / 60f);
+        }
+    }
+
+    [Fact]
     public void PlayTypesOpenTheirSelectScreensAndEscInTheLobbyAsksBeforeQuitting()
     {
-        var lines = Launch("lobby_playtypes.script", () => PlayerGlobalData.isAcceptPrivate = true);
+        var lines = Launch("lobby_playtypes.script", AcceptedAndToured);
         // Enter on the quit dialog ended the game before the script's last line.
         Assert.Equal(["PlayerDiamonCount_key2="], lines);
         Assert.Empty(_opened);
@@ -95,7 +186,7 @@ public class LobbyScriptTests : IDisposable
     [Fact]
     public void SoundEffectsSwitchedOffStayOffAfterARestartAndNothingPlaysOne()
     {
-        var off = Launch("settings_sound_off.script", () => PlayerGlobalData.isAcceptPrivate = true);
+        var off = Launch("settings_sound_off.script", AcceptedAndToured);
         Assert.Equal(["PlayerSetSoundEffect=0"], off);
         // The Set button's click, before the switch; the tile, the help page and the close after it are silent.
         Assert.Equal([Click], _sounds.OneShots);

@@ -111,13 +111,16 @@ public class LobbyTests : ChromeTest
         VideoPukerDating.isShowLoadUI = false;
         var lobby = OpenLobby();
         Seconds(0.8);
-        Assert.Equal(1, LogCount("tutorial step 4"));
+        var offer = UIManager.instance.GetUI(TouristGuideManager.StepAsset(4))!.GetComponent<TouristGuideUICtrl>()!;
         var buttons = lobby.GetComponent<VideoPukerDatingUICtrl>()!;
+        Assert.Same(buttons, offer.touristGuideUI);
         buttons.EndGuide(4);
-        Assert.Equal(1, LogCount("tutorial step 1"));
+        Assert.Same(buttons, UIManager.instance.GetUI(TouristGuideManager.StepAsset(1))!.GetComponent<TouristGuideUICtrl>()!.touristGuideUI);
         GameTypeMannager.gamePlayType = GamePalyType.MultiPukers;
         buttons.EndGuide(1);
         Assert.Equal(GamePalyType.VideoPukers, GameTypeMannager.gamePlayType);
         Assert.NotNull(UIManager.instance.GetUI(UIType.VideoPukerTypeSelectUI));
+        // The tour goes on over the select screen.
+        Assert.Same(VideoPukerTypeSelect.instance, UIManager.instance.GetUI(TouristGuideManager.StepAsset(2))!.GetComponent<TouristGuideUICtrl>()!.touristGuideUI);
     }
 }

@@ -38,6 +38,7 @@ public class SelectScriptTests : IDisposable
     {
         Resources.ClearProviders();
         Startup.Services(new AppOptions { Headless = true, DataDir = _data, Seed = 7 });
+        Tour.Skip();
         Startup.FirstLayout(null);
         try { return TableScripts.Run(script); }
         finally { Log.CloseFile(); }

@@ -80,22 +80,7 @@ public class TypeSelectTests : FrameworkTest
 
     private static void Click(Node n) => Drag(CenterOf(n), Vector2.Zero);
 
-    private static void Drag(Vector2 from, Vector2 by)
-    {
-        Input.BeginFrame();
-        Input.SetPointer(from);
-        Input.PressPointer();
-        Scene.Current.Frame(Step);
-        for (int i = 1; i <= 10; i++)
-        {
-            Input.BeginFrame();
-            Input.SetPointer(from + by * (i / 10f));
-            Scene.Current.Frame(Step);
-        }
-        Input.BeginFrame();
-        Input.ReleasePointer();
-        Scene.Current.Frame(Step);
-    }
+    private static void Drag(Vector2 from, Vector2 by) => PointerGestures.Drag(from, by);
 
     private static void Press(Key key)
     {

@@ -81,6 +81,7 @@ public class EconomyScriptTests : IDisposable
         Audio.Backend = new SilentAudioBackend();
         Startup.Services(new AppOptions { Headless = true, DataDir = _data, Seed = 7, Now = now });
         PlayerGlobalData.isAcceptPrivate = true;
+        Tour.Skip();
         beforeFirstScreen?.Invoke();
         Startup.FirstLayout(null);
         try { return TableScripts.Run(script, maxFrames: 60 * 600); }
@@ -168,6 +169,7 @@ public class EconomyScriptTests : IDisposable
         // The welcome is answered before the run, as in the in-process starts.
         Prefs.Open(_data);
         PlayerGlobalData.isAcceptPrivate = true;
+        Tour.Skip();
         Prefs.Close();
         using (var run = Process.Start(psi)!)
         {

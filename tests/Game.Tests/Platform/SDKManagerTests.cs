@@ -92,7 +92,5 @@ public class SDKManagerTests : ChromeTest
         Assert.Equal(CultureInfo.CurrentCulture.Name, Bridge.GetSystemLanguage());
         Assert.Matches("^([0-9A-F]{2})*$", Bridge.GetMacAddr());
         Bridge.Vibrate(0.5f);
-        Bridge.TakePhoto(2, PlayerGlobalData.headPicTempImageName, () => Assert.Fail("no photo host here"));
-        Bridge.AndroidToGame("""{"tag":"takephoto","code":1}""");
     }
 }

@@ -25,6 +25,8 @@ public abstract class TableTest : IDisposable
     {
         TestErrors.BeginFixture(this);
         FreshRun.Start();
+        // A table's first start shows the guided hand over it; these tests play their own hands.
+        Tour.Skip();
         Audio.Backend = Sounds;
         Resources.SetRoot(Resources.FindAssetsFolder());
         Resources.ClearProviders();

@@ -18,6 +18,8 @@ public sealed class StartMain : Behaviour
         PlayerGlobalData.localToWorldRate = WorldScale();
         AdsSuperManager.instance.Init();
         GameTypeMannager.gamePlayType = GamePalyType.VideoPukers;
+        // A round left unfinished by the last run reopens its table instead.
+        if (RoundResume.AtStartup()) return;
         UIManager.instance.OpenUI(UIType.VideoPukerTypeSelectUI);
     }
 

@@ -255,12 +255,14 @@ public class PukerGameBottomUICtrl : Behaviour
     {
         _canDouble = false;
         var stake = VideoPukerDataMannager.nowBreauceWinDollarCount;
-        PlayerGlobalData.PlayerDollarCount -= stake;
+        // The stake leaves the purse in one transaction with its record, or not at all.
+        if (!DoubleUpJournal.Stake(stake, () => PlayerGlobalData.PlayerDollarCount -= stake)) return;
         UIManager.instance.OpenUI(UIType.DoubleUI);
         if (UIManager.instance.GetUI(UIType.DoubleUI) == null)
         {
             // No screen to play it on: the stake would be lost, so it goes back.
-            PlayerGlobalData.PlayerDollarCount += stake;
+            DoubleUpJournal.Collected(stake, () => PlayerGlobalData.PlayerDollarCount += stake);
+            DoubleUpJournal.Closed();
         }
         var table = VideoPukerGameMainUICtrl.instance;
         table?.CallPlayerDataUpdate();

@@ -35,9 +35,9 @@ public static class HandHistory
     /// </summary>
     public static bool Write(string what, Action<IDbWriter> work)
     {
-        _ = Database;
         try
         {
+            _ = Database;
             Prefs.Transaction(work);
             return true;
         }

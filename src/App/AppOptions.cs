@@ -18,13 +18,14 @@ public sealed class AppOptions
     public bool Dev;
     public string? ContactSheet;
     public string? ExportSounds;
+    public string? ExportHistory;
     public int? Width, Height;
     public bool Help;
 
     public const string Usage =
         "usage: videopoker [--headless] [--seed N] [--data-dir DIR] [--step SECONDS] [--frames N]\n" +
         "                  [--screenshot FILE] [--open RESOURCEPATH] [--now ISO-8601] [--script FILE] [--dev]\n" +
-        "                  [--size WxH] [--contact-sheet FILE] [--export-sounds DIR]";
+        "                  [--size WxH] [--contact-sheet FILE] [--export-sounds DIR] [--export-history FILE.csv]";
 
     /// <summary>Parses the arguments; null and an error text when they are malformed.</summary>
     public static AppOptions? Parse(string[] args, out string? error)
@@ -65,6 +66,7 @@ public sealed class AppOptions
                     case "--script": o.Script = Next(); break;
                     case "--contact-sheet": o.ContactSheet = Next(); break;
                     case "--export-sounds": o.ExportSounds = Next(); break;
+                    case "--export-history": o.ExportHistory = Next(); break;
                     case "--size":
                         var parts = Next().Split('x');
                         o.Width = int.Parse(parts[0], CultureInfo.InvariantCulture);

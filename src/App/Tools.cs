@@ -8,7 +8,7 @@ public static class Tools
     /// <summary>An exit code when a tool option was given and ran; null to go on and play.</summary>
     public static int? Run(AppOptions o)
     {
-        if (o.ContactSheet == null && o.ExportSounds == null) return null;
+        if (o.ContactSheet == null && o.ExportSounds == null && o.ExportHistory == null) return null;
         if (o.ContactSheet != null)
         {
             ContentSheets.WriteContactSheet(o.ContactSheet);
@@ -18,6 +18,11 @@ public static class Tools
         {
             ContentSheets.ExportSounds(o.ExportSounds);
             Console.WriteLine("sounds written to " + o.ExportSounds);
+        }
+        if (o.ExportHistory != null)
+        {
+            var rows = HistoryExport.Write(o.ExportHistory);
+            Console.WriteLine($"{rows} rounds of hand history written to {o.ExportHistory}");
         }
         return 0;
     }

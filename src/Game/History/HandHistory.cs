@@ -31,14 +31,15 @@ public static class HandHistory
 
     /// <summary>
     /// Runs <paramref name="work"/> in one transaction with every stored value changed in it; false, logged and
-    /// with nothing kept (the stored values as before), when it could not be written.
+    /// with nothing kept (the stored values as before), when it could not be written. <paramref name="synced"/>
+    /// false for a record that the next synced one makes safe from a power cut (see <see cref="Prefs.Transaction(Action{IDbWriter}, bool)"/>).
     /// </summary>
-    public static bool Write(string what, Action<IDbWriter> work)
+    public static bool Write(string what, Action<IDbWriter> work, bool synced = true)
     {
         try
         {
             _ = Database;
-            Prefs.Transaction(work);
+            Prefs.Transaction(work, synced);
             return true;
         }
         catch (SqliteException e)

@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Quarlindo.Game;
 
 /// <summary>
-/// Statistics over the whole hand history, worked out by the database in a few grouped queries (so they open
-/// quickly over a long history): every level played and all of them together, and the purse over the last rounds.
+/// Statistics over the whole hand history: every level played and all of them together, read from the running
+/// totals that every paid round adds to (so they open as quickly over a long history as over a short one), and the
+/// purse over the last rounds.
 /// </summary>
 public static class HistoryStatistics
 {
@@ -16,50 +17,38 @@ public static class HistoryStatistics
         var db = HandHistory.Database;
         var all = new LevelStatistics { Name = "All levels" };
         var levels = new Dictionary<(int, int), LevelStatistics>();
-        using (var c = db.Command("SELECT play_type, level, count(*), sum(hands), sum(stake), sum(win), sum(paid), max(win) " +
-                                  "FROM history_rounds WHERE state = 'paid' GROUP BY play_type, level ORDER BY play_type, level"))
+        var usual = new Dictionary<(int, int), long>();
+        using (var c = db.Command("SELECT play_type, level, credits, rounds, hands, stake, win, max_win FROM history_level_totals ORDER BY play_type, level, credits"))
         using (var r = c.ExecuteReader())
         {
-            while (r.Read())
-            {
-                var type = (GamePalyType)r.GetInt32(0);
-                var level = r.GetInt32(1);
-                var s = new LevelStatistics
-                {
-                    PlayType = type,
-                    Level = level,
-                    Name = VideoPukerDataMannager.GetLevelRuler(type, level)?.LevelName ?? $"Level {level}",
-                    Rounds = r.GetInt64(2),
-                    Hands = r.GetInt64(3),
-                    Wagered = r.GetInt64(4),
-                    Won = r.GetInt64(5),
-                    Paid = r.GetInt64(6),
-                    BiggestWin = r.GetInt64(7),
-                };
-                levels[(r.GetInt32(0), level)] = s;
-                all.Rounds += s.Rounds;
-                all.Hands += s.Hands;
-                all.Wagered += s.Wagered;
-                all.Won += s.Won;
-                all.Paid += s.Paid;
-                all.BiggestWin = Math.Max(all.BiggestWin, s.BiggestWin);
-            }
-        }
-        using (var c = db.Command("SELECT play_type, level, credits, count(*) FROM history_rounds WHERE state = 'paid' GROUP BY play_type, level, credits"))
-        using (var r = c.ExecuteReader())
-        {
-            var most = new Dictionary<(int, int), long>();
             while (r.Read())
             {
                 var key = (r.GetInt32(0), r.GetInt32(1));
-                if (!levels.TryGetValue(key, out var s) || most.GetValueOrDefault(key) >= r.GetInt64(3)) continue;
-                most[key] = r.GetInt64(3);
-                s.UsualCredits = r.GetInt32(2);
+                if (!levels.TryGetValue(key, out var s))
+                {
+                    var type = (GamePalyType)key.Item1;
+                    levels[key] = s = new LevelStatistics
+                    {
+                        PlayType = type,
+                        Level = key.Item2,
+                        Name = VideoPukerDataMannager.GetLevelRuler(type, key.Item2)?.LevelName ?? $"Level {key.Item2}",
+                    };
+                }
+                var rounds = r.GetInt64(3);
+                s.Rounds += rounds;
+                s.Hands += r.GetInt64(4);
+                s.Wagered += r.GetInt64(5);
+                s.Won += r.GetInt64(6);
+                s.BiggestWin = Math.Max(s.BiggestWin, r.GetInt64(7));
+                if (rounds > usual.GetValueOrDefault(key))
+                {
+                    usual[key] = rounds;
+                    s.UsualCredits = r.GetInt32(2);
+                }
             }
         }
         var counts = new Dictionary<string, long>();
-        using (var c = db.Command("SELECT r.play_type, r.level, h.pay_row, count(*) FROM history_hands h JOIN history_rounds r ON r.id = h.round_id " +
-                                  "WHERE r.state = 'paid' GROUP BY r.play_type, r.level, h.pay_row"))
+        using (var c = db.Command("SELECT play_type, level, pay_row, hands FROM history_row_counts"))
         using (var r = c.ExecuteReader())
         {
             while (r.Read())
@@ -75,6 +64,11 @@ public static class HistoryStatistics
         {
             Merge(s.Frequencies);
             s.TheoreticalReturn = LevelReturn.Theoretical(s.PlayType, s.Level, s.UsualCredits);
+            all.Rounds += s.Rounds;
+            all.Hands += s.Hands;
+            all.Wagered += s.Wagered;
+            all.Won += s.Won;
+            all.BiggestWin = Math.Max(all.BiggestWin, s.BiggestWin);
         }
         all.Frequencies.AddRange(counts.Select(kv => (kv.Key, kv.Value)));
         Merge(all.Frequencies);

@@ -14,8 +14,6 @@ public sealed class LevelStatistics
     public long Wagered { get; set; }
     /// <summary>What the hands paid, before any double-up.</summary>
     public long Won { get; set; }
-    /// <summary>What the rounds put back in the purse, double-ups included.</summary>
-    public long Paid { get; set; }
     public long BiggestWin { get; set; }
     /// <summary>The credits most of its rounds were played at.</summary>
     public int UsualCredits { get; set; }

@@ -40,14 +40,17 @@ public sealed class RoundRecorder : IRoundRecorder
             _stake = stake;
             _handCounted = false;
             SaveResume(w, round, OpenStage.Staked);
-        });
+        }, synced: false);
         if (!ok) _roundId = 0;
         return ok;
     }
 
-    public void Dealt(TableRound round) => Update("a dealt hand", round, OpenStage.Dealt);
+    // The deal's synced commit also makes the stake's safe from a power cut: a cut between the two, a moment
+    // apart, loses both, so the purse is as it was and no card was seen.
+    public void Dealt(TableRound round) => Update("a dealt hand", round, OpenStage.Dealt, synced: true);
 
-    public void HoldsChanged(TableRound round) => Update("a hold", round, OpenStage.Dealt);
+    // A hold lost to a power cut is only a hold to make again; the draw's commit is synced.
+    public void HoldsChanged(TableRound round) => Update("a hold", round, OpenStage.Dealt, synced: false);
 
     public void Drawing(TableRound round, Action countHand)
     {
@@ -71,7 +74,7 @@ public sealed class RoundRecorder : IRoundRecorder
         else Close(w, round);
     });
 
-    public void Climbed(TableRound round) => Update("a ladder's climb", round, OpenStage.Staked);
+    public void Climbed(TableRound round) => Update("a ladder's climb", round, OpenStage.Staked, synced: true);
 
     public bool Ended(TableRound round, Action payIn) => HandHistory.Write("the pay of a round", w =>
     {
@@ -113,10 +116,10 @@ public sealed class RoundRecorder : IRoundRecorder
         _held = open.Held;
     }
 
-    private void Update(string what, TableRound round, OpenStage stage)
+    private void Update(string what, TableRound round, OpenStage stage, bool synced)
     {
         if (_roundId == 0) return;
-        HandHistory.Write(what, w => SaveResume(w, round, stage));
+        HandHistory.Write(what, w => SaveResume(w, round, stage), synced);
     }
 
     private void SaveResume(IDbWriter w, TableRound round, OpenStage stage)
@@ -152,9 +155,12 @@ public sealed class RoundRecorder : IRoundRecorder
                   pay.Row, round.Rules.LevelMultipliers[round.Level], round.WinOf(pay.Times));
     }
 
-    private void Close(IDbWriter w, TableRound round) =>
+    private void Close(IDbWriter w, TableRound round)
+    {
         w.Execute("UPDATE history_rounds SET state = 'paid', win = $2, paid = $2, purse_after = $3, ended_at = $4, resume = NULL WHERE id = $1",
                   _roundId, round.RoundWin, Purse, Now);
+        HistorySchema.AddToTotals(w, _roundId);
+    }
 
     private static bool[] Holds(IRoundHand hand) => Enumerable.Range(0, 5).Select(hand.IsHeld).ToArray();
 }

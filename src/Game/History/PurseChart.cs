@@ -33,7 +33,9 @@ public static class PurseChart
             var start = plot.Add.HorizontalLine(ys[0]);
             start.Color = cream.WithAlpha(0.35);
             start.LinePattern = LinePattern.Dashed;
-            plot.Title($"Purse over the last {purse.Count - 1} rounds");
+            plot.Title(purse.Count == 2 ? "Purse over the last round" : $"Purse over the last {purse.Count - 1} rounds");
+            // A purse that never moved still gets a few coins of room above and below.
+            if (ys.Min() == ys.Max()) plot.Axes.SetLimitsY(ys[0] - 10, ys[0] + 10);
             plot.Axes.Title.Label.ForeColor = gold;
         }
         plot.Axes.Bottom.Label.Text = "rounds ago";
@@ -45,6 +47,7 @@ public static class PurseChart
         };
         plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic
         {
+            IntegerTicksOnly = true,
             LabelFormatter = y => PlayerGlobalData.GetMonoyString((long)Math.Round(y), ',', 3),
         };
         plot.Render(picture.Canvas, (int)width, (int)height);

@@ -24,13 +24,14 @@ public sealed class AppOptions
     public bool Dev;
     public string? ContactSheet;
     public string? ExportSounds;
+    public string? ExportHistory;
     public int? Width, Height;
     public bool Help;
 
     public const string Usage =
         "usage: videopoker [--headless] [--seed N] [--data-dir DIR] [--step SECONDS] [--frames N]\n" +
         "                  [--screenshot FILE] [--open RESOURCEPATH] [--now ISO-8601] [--script FILE] [--dev]\n" +
-        "                  [--size WxH] [--contact-sheet FILE] [--export-sounds DIR]";
+        "                  [--size WxH] [--contact-sheet FILE] [--export-sounds DIR] [--export-history FILE.csv]";
 
     /// <summary>Parses the arguments; null and an error text naming the option when they are malformed.</summary>
     public static AppOptions? Parse(string[] args, out string? error)
@@ -67,6 +68,7 @@ public sealed class AppOptions
                     case "--script": o.Script = Next(); break;
                     case "--contact-sheet": o.ContactSheet = Next(); break;
                     case "--export-sounds": o.ExportSounds = Next(); break;
+                    case "--export-history": o.ExportHistory = Next(); break;
                     case "--size": (o.Width, o.Height) = Size(a, Next()); break;
                     default: throw new FormatException(a.StartsWith('-') ? $"unknown option {a}" : $"unexpected argument \"{a}\" (options start with --)");
                 }

@@ -36,7 +36,7 @@ public static class Startup
         if (o.Seed.HasValue) GameRandom.Seed(o.Seed.Value);
         if (o.Now.HasValue) WallClock.Pin(o.Now.Value);
         Scene.Reset();
-        GameEntry.Install(warmFirstScreen: o.Open == null && o.ContactSheet == null && o.ExportSounds == null);
+        GameEntry.Install(warmFirstScreen: o.Open == null && o.ContactSheet == null && o.ExportSounds == null && o.ExportHistory == null);
         return null;
     }
 

@@ -11,9 +11,10 @@ public static class Tools
     /// <summary>An exit code when a tool option was given and ran; null to go on and play.</summary>
     public static int? Run(AppOptions o)
     {
-        if (o.ContactSheet == null && o.ExportSounds == null) return null;
+        if (o.ContactSheet == null && o.ExportSounds == null && o.ExportHistory == null) return null;
         if (o.ContactSheet != null && !Write("--contact-sheet", o.ContactSheet, "contact sheet", f => ContentSheets.WriteContactSheet(f))) return WriteFailed;
         if (o.ExportSounds != null && !Write("--export-sounds", o.ExportSounds, "sounds", ContentSheets.ExportSounds)) return WriteFailed;
+        if (o.ExportHistory != null && !Write("--export-history", o.ExportHistory, "hand history", f => HistoryExport.Write(f))) return WriteFailed;
         return 0;
     }
 

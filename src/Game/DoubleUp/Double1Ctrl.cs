@@ -48,6 +48,7 @@ public sealed class Double1Ctrl : Behaviour
         if (_spin != null) _spin.interactable = false;
         foreach (var (group, rest) in _markLights) group.alpha = rest;
         _index = GameRandom.Range(0, _wheelData.Length);
+        DoublePlay.Committed(DoublePlayRecord.Wheel, _wheelData[_index] == 2);
         SoundManager.instance.PlayVideoPukerSound(SoundType.wheel);
         if (_wheelctrl != null) _wheelctrl.SpinWheel(_wheelData.Length, _index, SpinTime, OnSpinFinish);
         else OnSpinFinish();

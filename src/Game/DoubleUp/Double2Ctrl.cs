@@ -74,6 +74,7 @@ public sealed class Double2Ctrl : Behaviour
         SetCardsAvailable(false);
         _selectPuker = card;
         Deal();
+        DoublePlay.Committed(DoublePlayRecord.HighCard, IsHighest(card));
         card.ShowFace(1f);
         SoundManager.instance.PlayVideoPukerSound(SoundType.double_card_flip);
         this.After(0.5f, () =>
@@ -99,10 +100,11 @@ public sealed class Double2Ctrl : Behaviour
         }
     }
 
+    private bool IsHighest(PukerCtrl card) => !_pukers.Any(other => other != card && other.pukerNumber > card.pukerNumber);
+
     private void Decide(PukerCtrl card)
     {
-        var won = !_pukers.Any(other => other != card && other.pukerNumber > card.pukerNumber);
-        if (!won)
+        if (!IsHighest(card))
         {
             DoublePlay.Lost();
             return;

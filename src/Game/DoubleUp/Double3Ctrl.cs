@@ -51,6 +51,7 @@ public sealed class Double3Ctrl : Behaviour
         DoublePlay.SetAvailable(false, _head, _heart);
         _nowSelectIndex = choice;
         var result = GameRandom.Range(0, 2);
+        DoublePlay.Committed(DoublePlayRecord.Coin, result == choice);
         SoundManager.instance.PlayVideoPukerSound(SoundType.double_coin);
         if (_animationCtrl != null) _animationCtrl.StartPlay(result == 0 ? HeadFrame : HeartFrame, FlipUseTime, () => Landed(result));
         else Landed(result);

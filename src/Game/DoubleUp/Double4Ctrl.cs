@@ -66,6 +66,7 @@ public sealed class Double4Ctrl : Behaviour
         DoublePlay.SetAvailable(false, _head, _heart);
         _nowSelectIndex = choice;
         var r = GameRandom.Range(0, 6);
+        DoublePlay.Committed(DoublePlayRecord.Dice, IsWin(choice, r));
         _die?.GetComponent<Animation>()?.Play(RollClip, 1f, false);
         SoundManager.instance.PlayVideoPukerSound(SoundType.dice);
         if (_animationCtrl != null) _animationCtrl.StartPlay(0, RollUseTime, () => Landed(r, choice, roll));

@@ -28,6 +28,12 @@ public static class DoublePlay
         DoubleUICtrl.PlayWinSound();
     }
 
+    /// <summary>A play is committed and its result drawn: recorded now, with the stake it leaves, before it is shown.</summary>
+    public static void Committed(string game, bool won)
+    {
+        if (DoubleUICtrl.instance is { IsAlive: true } ui) DoubleUpJournal.Played(game, ui.nowWinCount, won);
+    }
+
     /// <summary>A lost play: the stake is gone and the screen closes 1 s later.</summary>
     public static void Lost()
     {

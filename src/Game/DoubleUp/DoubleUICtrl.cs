@@ -116,7 +116,9 @@ public sealed class DoubleUICtrl : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (instance != this) return;
+        instance = null;
+        DoubleUpJournal.Closed();
     }
 
     public void UpdateWinText()
@@ -133,11 +135,13 @@ public sealed class DoubleUICtrl : Behaviour
     {
         // Both buttons go off at the first press, so the stake is paid once whichever is pressed and however often.
         if (_paid) return;
-        _paid = true;
         SoundManager.instance.PlayVideoPukerSound(SoundType.click);
+        var stake = nowWinCount;
+        // Paid back in one transaction with its record; when that fails the stake stays here to collect again.
+        if (!DoubleUpJournal.Collected(stake, () => PlayerGlobalData.AddCoins(stake))) return;
+        _paid = true;
         if (_closeButton != null) _closeButton.interactable = false;
         if (_collectButton != null) _collectButton.interactable = false;
-        PlayerGlobalData.AddCoins(nowWinCount);
         MessageManger.SendMessage(ProjectMessage.UpdateDollerCount);
         CloseUI();
     }

@@ -69,6 +69,11 @@ public static class GameState
         DoubleUICtrl.nextDoubleUseType = -1;
         CloudCreateCtrl.moveRect = Vector4.Zero;
 
+        // The hand history: the round the double-up plays for, what waits to be resumed.
+        HandHistory.ResetForNewRun();
+        DoubleUpJournal.ResetForNewRun();
+        RoundResume.ResetForNewRun();
+
         // The services.
         MessageManger.ClearnMessage();
         UIManager.ForgetRoot();

@@ -19,6 +19,8 @@ public sealed class StartMain : Behaviour
         AdsSuperManager.instance.Init();
         _ = SaveFailureNotice.instance;
         GameTypeMannager.gamePlayType = GamePalyType.VideoPukers;
+        // A round left unfinished by the last run reopens its table instead.
+        if (ResumedARound()) return;
         UIManager.instance.OpenUI(UIType.VideoPukerTypeSelectUI);
     }
 
@@ -27,5 +29,16 @@ public sealed class StartMain : Behaviour
     {
         var d = Rect.TransformPoint(Vector2.One) - Rect.TransformPoint(Vector2.Zero);
         return new Vector3(d.X, d.Y, 1f);
+    }
+
+    // A data folder that cannot be written (read-only, full) is reported by the store; the game starts without a resume.
+    private static bool ResumedARound()
+    {
+        try { return RoundResume.AtStartup(); }
+        catch (System.Data.Common.DbException e)
+        {
+            Log.Warn("history: the last run's unfinished round cannot be looked at now: " + e.Message);
+            return false;
+        }
     }
 }

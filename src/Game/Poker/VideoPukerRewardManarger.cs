@@ -50,6 +50,7 @@ public class VideoPukerRewardManarger
     public List<int> canUsePukers = new(52);
     public List<int>? tingyongPukers;
     private int _tingYongCount;
+    private readonly Queue<int> _drawQueue = new();
     private readonly VideoPukerLevelRuler? _fixedLevel;
 
     /// <summary>A dealer and evaluator for the level in force (play type and level read at every use).</summary>
@@ -67,6 +68,12 @@ public class VideoPukerRewardManarger
 
     public void ResetCanUsePuker()
     {
+        _drawQueue.Clear();
+        RefillDeck();
+    }
+
+    private void RefillDeck()
+    {
         canUsePukers.Clear();
         foreach (var c in VideoPokerManager.pukers) canUsePukers.Add(c);
         var level = Level;
@@ -77,10 +84,53 @@ public class VideoPukerRewardManarger
         CommonTools.RandomConfuseList(tingyongPukers);
     }
 
-    /// <summary>The next card: the hand's next wild card when its chance comes up, else the deck's last card.</summary>
+    /// <summary>
+    /// The next card: one drawn ahead by <see cref="PreDraw"/> while there are any, else the hand's next wild card
+    /// when its chance comes up, else the deck's last card.
+    /// </summary>
     public int GetPuker(int pukerIndex = 0)
     {
-        if (canUsePukers.Count == 0) ResetCanUsePuker();
+        if (_drawQueue.Count > 0) return _drawQueue.Dequeue();
+        return DrawFresh();
+    }
+
+    /// <summary>
+    /// Draws the next <paramref name="count"/> cards now and keeps them, in order, for the next calls of
+    /// <see cref="GetPuker"/>. The cards come exactly as they would one by one, so a draw that takes fewer of them
+    /// sees the same chances; what a round will draw is then known (and can be recorded) before the draw.
+    /// </summary>
+    public void PreDraw(int count)
+    {
+        for (var i = 0; i < count; i++) _drawQueue.Enqueue(DrawFresh());
+    }
+
+    /// <summary>Cards drawn ahead and not yet given out, next first.</summary>
+    public IReadOnlyCollection<int> PreDrawn => _drawQueue;
+
+    /// <summary>Everything the dealer will deal from: the deck left, the hand's wild cards and how many came, the cards drawn ahead.</summary>
+    public DealerState SaveState() => new()
+    {
+        Deck = [.. canUsePukers],
+        Wild = tingyongPukers?.ToArray(),
+        WildCount = _tingYongCount,
+        Queue = [.. _drawQueue],
+    };
+
+    /// <summary>Puts the dealer back where <see cref="SaveState"/> found it.</summary>
+    public void RestoreState(DealerState state)
+    {
+        canUsePukers.Clear();
+        canUsePukers.AddRange(state.Deck);
+        tingyongPukers = state.Wild == null ? null : new List<int>(state.Wild);
+        _tingYongCount = state.WildCount;
+        _drawQueue.Clear();
+        foreach (var c in state.Queue) _drawQueue.Enqueue(c);
+    }
+
+    private int DrawFresh()
+    {
+        // A deck run dry inside a hand starts afresh; cards drawn ahead stay where they are.
+        if (canUsePukers.Count == 0) RefillDeck();
         var chances = Level == null ? ReadOnlySpan<float>.Empty : Level.Ratety;
         if (tingyongPukers != null && tingyongPukers.Count > 0 && _tingYongCount < chances.Length
             && _tingYongCount < tingyongPukers.Count)

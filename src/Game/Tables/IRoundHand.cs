@@ -17,4 +17,10 @@ public interface IRoundHand
 
     /// <summary>Every card not held takes the next card, left to right.</summary>
     void DrawUnheld();
+
+    /// <summary>The card at <paramref name="index"/> is held. A hand that cannot tell reports none held, so its round records no holds.</summary>
+    bool IsHeld(int index) => false;
+
+    /// <summary>Lays down recorded cards, left to right (a round put back after a restart).</summary>
+    void SetCards(int[] cards) => throw new NotSupportedException(GetType().Name + " cannot take recorded cards");
 }

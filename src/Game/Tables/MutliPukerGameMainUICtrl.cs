@@ -231,7 +231,7 @@ public class MutliPukerGameMainUICtrl : VideoPukerGameMainUICtrl
     {
         base.HandleKeys();
         if (!IsTopScreen()) return;
-        if (Input.GetKeyDown(Key.H)) Press(Tool?.handLineCountButton);
+        if (Input.GetKeyDown(Key.N)) Press(Tool?.handLineCountButton);
         if (Input.GetKeyDown(Key.P) && MutipBottomUICtrl.instance is MutipBottomUICtrl { IsAlive: true } bar) Press(bar.playsButton);
     }
 

@@ -255,12 +255,14 @@ public class PukerGameBottomUICtrl : Behaviour
     {
         _canDouble = false;
         var stake = VideoPukerDataMannager.nowBreauceWinDollarCount;
-        PlayerGlobalData.AddCoins(-stake);
+        // The stake leaves the purse in one transaction with its record, or not at all.
+        if (!DoubleUpJournal.Stake(stake, () => PlayerGlobalData.AddCoins(-stake))) return;
         UIManager.instance.OpenUI(UIType.DoubleUI);
         if (UIManager.instance.GetUI(UIType.DoubleUI) == null)
         {
             // No screen to play it on: the stake would be lost, so it goes back.
-            PlayerGlobalData.AddCoins(stake);
+            DoubleUpJournal.Collected(stake, () => PlayerGlobalData.AddCoins(stake));
+            DoubleUpJournal.Closed();
         }
         var table = VideoPukerGameMainUICtrl.instance;
         table?.CallPlayerDataUpdate();

@@ -18,4 +18,8 @@ public sealed class RowHand : IRoundHand
     }
 
     public void DrawUnheld() => Row.ReSetPukerNumber();
+
+    public bool IsHeld(int index) => Row[index]?.selected ?? false;
+
+    public void SetCards(int[] cards) => Row.ReSetPukerNumber(cards);
 }

@@ -36,6 +36,7 @@ public sealed class TableRound
     private bool _freeRideRolled;
     private bool _doubleOffered;
     private int _doublePick = -1;
+    private bool _handCounted;
 
     public TableRound(VideoPukerRewardManarger dealer, TableRoundRules rules)
     {
@@ -46,6 +47,12 @@ public sealed class TableRound
     public VideoPukerRewardManarger Dealer { get; }
 
     public TableRoundRules Rules { get; }
+
+    /// <summary>Records the round as it goes (hand history, recovery after a restart); none for a bare round.</summary>
+    public IRoundRecorder? Recorder { get; set; }
+
+    /// <summary>The stake of the round in play has been taken.</summary>
+    public bool StakeTaken => _stakeTaken;
 
     public RoundPhase Phase { get; private set; } = RoundPhase.WaitingForDeal;
 
@@ -110,9 +117,21 @@ public sealed class TableRound
     public bool TakeStake()
     {
         if (Phase != RoundPhase.Dealing || _stakeTaken) return false;
+        var stake = Stake;
+        void Take()
+        {
+            VideoPukerDataMannager.nowBreauceWinDollarCount = 0;
+            PlayerGlobalData.AddCoins(-stake);
+        }
+        if (Recorder == null) Take();
+        else if (!Recorder.StakeTaken(this, Take))
+        {
+            // Not recorded, not taken: the round does not start.
+            Phase = RoundPhase.WaitingForDeal;
+            return false;
+        }
         _stakeTaken = true;
-        VideoPukerDataMannager.nowBreauceWinDollarCount = 0;
-        PlayerGlobalData.AddCoins(-Stake);
+        _handCounted = false;
         return true;
     }
 
@@ -132,6 +151,13 @@ public sealed class TableRound
         }
         else main.ClearForDeal();
         main.DrawUnheld();
+        if (Recorder != null)
+        {
+            // What the draw will take is drawn now (the cards come as they would one by one), so the record of
+            // the deal can finish the round exactly after a restart.
+            Dealer.PreDraw(5 * HandsInPlay().Count());
+            Recorder.Dealt(this);
+        }
         return true;
     }
 
@@ -154,7 +180,14 @@ public sealed class TableRound
         var hold = VideoPukerRewardManarger.GetPukerIndexByRewardTime((int[])cards.Clone(), VideoPukerDataMannager.nowBreausTingYongPukers);
         for (var i = 0; i < cards.Length; i++)
             if (hold.Contains(cards[i])) main.SetHeld(i, true);
+        HoldsChanged();
         return true;
+    }
+
+    /// <summary>The player held or released a card: recorded while the dealt cards wait for the draw.</summary>
+    public void HoldsChanged()
+    {
+        if (Phase == RoundPhase.Holding) Recorder?.HoldsChanged(this);
     }
 
     // ----- the draw -----
@@ -176,20 +209,30 @@ public sealed class TableRound
     {
         if (Phase != RoundPhase.Drawing || _drawn) return false;
         _drawn = true;
+        void CountHand()
+        {
+            if (!Rules.CountsHands || _handCounted) return;
+            _handCounted = true;
+            PlayerGlobalData.PlayerNowPlayThisGameTimes++;
+        }
+        if (Recorder == null) CountHand();
+        else Recorder.Drawing(this, CountHand);
         foreach (var hand in HandsInPlay()) hand.DrawUnheld();
-        if (Rules.CountsHands) PlayerGlobalData.PlayerNowPlayThisGameTimes++;
         return true;
     }
 
-    private IEnumerable<IRoundHand> HandsInPlay()
+    private IEnumerable<IRoundHand> HandsInPlay() => HandIndexesInPlay().Select(i => _hands[i]);
+
+    /// <summary>The hands the draw replaces cards in, in the order they draw: the ladder level's, or the extra hands and then hand 0.</summary>
+    public IEnumerable<int> HandIndexesInPlay()
     {
         if (Rules.IsLadder)
         {
-            yield return _hands[Level];
+            yield return Level;
             yield break;
         }
-        for (var i = 1; i < _hands.Count; i++) yield return _hands[i];
-        yield return _hands[0];
+        for (var i = 1; i < _hands.Count; i++) yield return i;
+        yield return 0;
     }
 
     /// <summary>A finished draw counts towards the next interstitial.</summary>
@@ -214,34 +257,59 @@ public sealed class TableRound
     public bool Pay()
     {
         if (Phase != RoundPhase.Drawing) return false;
+        long times = 0;
+        var paid = new List<HandPay>();
+        foreach (var index in PaidHandIndexes())
+        {
+            var row = Dealer.GetRewardTimes(_hands[index].Cards());
+            Log.Info("now get reward Index is: " + row);
+            var rowTimes = row > 0 ? VideoPukerDataMannager.GetRewarTimesByBetTimes(row - 1) : 0;
+            paid.Add(new HandPay(index, row, rowTimes));
+            if (row <= 0) continue;
+            VideoPukerDataMannager.nowBreauceWinTimesIndex = row - 1;
+            times = checked(times + rowTimes);
+        }
+        var win = WinOf(times);
+        var before = (RoundWin, LastWin);
+        LastPaid = paid;
+        LastWin = win;
+        RoundWin += win;
+        if (Recorder != null && !Recorder.Paid(this, Rules.IsLadder ? null : () => PlayerGlobalData.AddCoins(win)))
+        {
+            // Not recorded, not paid: the hand stays drawn, and its record pays it at the next start.
+            (RoundWin, LastWin) = before;
+            return false;
+        }
+        if (Recorder == null && !Rules.IsLadder) PlayerGlobalData.AddCoins(win);
         Phase = RoundPhase.Announcing;
         _freeRide = false;
         _freeRideRolled = false;
-        long times = 0;
-        foreach (var hand in PaidHands())
-        {
-            var row = Dealer.GetRewardTimes(hand.Cards());
-            Log.Info("now get reward Index is: " + row);
-            if (row <= 0) continue;
-            VideoPukerDataMannager.nowBreauceWinTimesIndex = row - 1;
-            times = checked(times + VideoPukerDataMannager.GetRewarTimesByBetTimes(row - 1));
-        }
+        times = checked(times * Rules.LevelMultipliers[Level]);
+        // A ladder keeps the pay of its last won level on show; a lost level leaves no row to point at.
+        if (times > 0 || !Rules.IsLadder) VideoPukerDataMannager.nowBreauceWinTimes = (int)Math.Min(times, int.MaxValue);
+        else VideoPukerDataMannager.nowBreauceWinTimesIndex = -1;
+        VideoPukerDataMannager.nowBreauceWinDollarCount = (int)Math.Min(RoundWin, int.MaxValue);
+        return true;
+    }
+
+    /// <summary>
+    /// What paytable multiples of <paramref name="times"/> (summed over hands at the credits bet) pay at this level:
+    /// times the bet level, times the ladder level's multiplier, over its share, plus the VIP bonus.
+    /// </summary>
+    public long WinOf(long times)
+    {
         times = checked(times * Rules.LevelMultipliers[Level]);
         var win = checked((long)VideoPukerDataMannager.nowBreauceBet * times) / Rules.LevelShare;
         // VIP bonus
         if (Rules.VipBonus && PlayerGlobalData.gameNowPlayLevel >= BonusLevel) win = VipBonus.Apply(win);
-        // A ladder keeps the pay of its last won level on show; a lost level leaves no row to point at.
-        if (times > 0 || !Rules.IsLadder) VideoPukerDataMannager.nowBreauceWinTimes = (int)Math.Min(times, int.MaxValue);
-        else VideoPukerDataMannager.nowBreauceWinTimesIndex = -1;
-        LastWin = win;
-        RoundWin += win;
-        VideoPukerDataMannager.nowBreauceWinDollarCount = (int)Math.Min(RoundWin, int.MaxValue);
-        if (!Rules.IsLadder) PlayerGlobalData.AddCoins(win);
-        return true;
+        return win;
     }
 
+    /// <summary>The hands the last pay went over, with their paytable rows.</summary>
+    public IReadOnlyList<HandPay> LastPaid { get; private set; } = [];
+
     // The pay goes over the hands in table order; on a ladder only the level's hand is paid.
-    private IEnumerable<IRoundHand> PaidHands() => Rules.IsLadder ? [_hands[Level]] : _hands;
+    private IEnumerable<int> PaidHandIndexes() => Rules.IsLadder ? [Level] : Enumerable.Range(0, _hands.Count);
 
     // ----- the ladder -----
 
@@ -266,6 +334,7 @@ public sealed class TableRound
         Level++;
         _dealt = false;
         Phase = RoundPhase.Dealing;
+        Recorder?.Climbed(this);
         return true;
     }
 
@@ -273,10 +342,52 @@ public sealed class TableRound
     public bool EndHand()
     {
         if (Phase != RoundPhase.Announcing || CanClimb) return false;
-        if (Rules.IsLadder) PlayerGlobalData.AddCoins(RoundWin);
+        if (Rules.IsLadder)
+        {
+            var win = RoundWin;
+            void PayIn() => PlayerGlobalData.AddCoins(win);
+            if (Recorder == null) PayIn();
+            else if (!Recorder.Ended(this, PayIn)) return false;
+        }
         Phase = RoundPhase.WaitingForDeal;
         Level = 0;
         _doubleOffered = RoundWin > 0;
+        return true;
+    }
+
+    // ----- recovery -----
+
+    /// <summary>
+    /// Puts a round interrupted by a restart back as it was recorded, stake taken: the ladder level and its win so
+    /// far, every hand's cards and holds, the dealer's deck with the cards its draw will take. A round recorded
+    /// before its deal goes on with <see cref="DealHands"/>; a dealt one with <see cref="FinishDeal"/> (and, when its
+    /// draw had begun, the draw); a ladder level already paid stands announced. Only between rounds.
+    /// </summary>
+    public bool Resume(OpenRound open)
+    {
+        var laid = open.Stage != OpenStage.Staked || open.LadderLevel > 0;
+        if (Phase != RoundPhase.WaitingForDeal || MainHand == null || open.LadderLevel >= _hands.Count) return false;
+        if (laid && (open.Cards.Length != _hands.Count || open.Held.Length != _hands.Count)) return false;
+        Level = open.LadderLevel;
+        RoundWin = open.RoundWin;
+        LastWin = 0;
+        _stakeTaken = true;
+        _handCounted = open.HandCounted;
+        _doubleOffered = false;
+        _drawn = open.Stage == OpenStage.LevelPaid;
+        _dealt = open.Stage != OpenStage.Staked;
+        if (open.Dealer != null) Dealer.RestoreState(open.Dealer);
+        if (laid)
+        {
+            for (var i = 0; i < _hands.Count; i++)
+            {
+                var hand = _hands[i];
+                hand.ClearForDeal();
+                hand.SetCards(open.Cards[i]);
+                for (var k = 0; k < open.Held[i].Length; k++) hand.SetHeld(k, open.Held[i][k]);
+            }
+        }
+        Phase = open.Stage == OpenStage.LevelPaid ? RoundPhase.Announcing : RoundPhase.Dealing;
         return true;
     }
 
@@ -309,6 +420,7 @@ public sealed class TableRound
         _doublePick = index;
         var cards = _hands[0].Cards();
         TableDoubleWon = index < cards.Length && cards[index] > cards[0];
+        Recorder?.TableDoublePicked(this, VideoPukerDataMannager.nowBreauceWinDollarCount, TableDoubleWon);
         return true;
     }
 
@@ -322,18 +434,14 @@ public sealed class TableRound
     public bool EndTableDouble()
     {
         if (Phase != RoundPhase.TableDouble || _doublePick < 0) return false;
-        Phase = RoundPhase.WaitingForDeal;
         var win = VideoPukerDataMannager.nowBreauceWinDollarCount;
-        if (TableDoubleWon)
-        {
-            PlayerGlobalData.AddCoins(win);
-            VideoPukerDataMannager.nowBreauceWinDollarCount = win * 2;
-        }
-        else
-        {
-            PlayerGlobalData.AddCoins(-win);
-            _doubleOffered = false;
-        }
+        var won = TableDoubleWon;
+        void Settle() => PlayerGlobalData.AddCoins(won ? win : -win);
+        if (Recorder == null) Settle();
+        else if (!Recorder.TableDoubleEnded(this, win, won, Settle)) return false;
+        Phase = RoundPhase.WaitingForDeal;
+        if (won) VideoPukerDataMannager.nowBreauceWinDollarCount = win * 2;
+        else _doubleOffered = false;
         return true;
     }
 }

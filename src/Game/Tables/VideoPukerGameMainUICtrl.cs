@@ -31,6 +31,7 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
 
     protected Node? _pukerLists;
     protected VideoPukerRewardManarger? _mRwardManager;
+    private readonly RoundRecorder _recorder = new();
     protected int _nowDoubleTimes;
 
     private Button? _highCardButton;
@@ -69,7 +70,8 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         instance = this;
         ScreenStack.instance.Add(Node, OnBackKey);
         _mRwardManager = new VideoPukerRewardManarger();
-        Round = new TableRound(_mRwardManager, RoundRules);
+        // Only the single-hand table records and resumes its rounds so far; the other tables' hands lack their records.
+        Round = new TableRound(_mRwardManager, RoundRules) { Recorder = OwnPlayType == GamePalyType.VideoPukers ? _recorder : null };
         // A table opened straight from its layout (developer runs) plays its own type's first level.
         if (GameTypeMannager.gamePlayType == GamePalyType.None) GameTypeMannager.gamePlayType = OwnPlayType;
         if (PlayerGlobalData.gameNowPlayLevel <= 0) PlayerGlobalData.gameNowPlayLevel = 1;
@@ -106,6 +108,7 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         RefreshHighCard();
         ChildStart();
         VideoPukerTestUICtrl.RegiseterReward(_mRwardManager);
+        if (RoundResume.HasPending) this.After(ResumeDelay, ResumeInterrupted);
     }
 
     /// <summary>The hands of the round, hand 0 first: here the rows of <see cref="lineCtrls"/>.</summary>
@@ -259,6 +262,7 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
 
     public virtual void OnPukerSelectStateChnage(PukerListCtrl listCtrl, int index)
     {
+        Round.HoldsChanged();
         var row = Row0;
         if (row == null || listCtrl != row || !Round.PickTableDouble(index)) return;
         // One pick per play: the others cannot change the outcome any more.
@@ -282,6 +286,12 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
     {
         if (!Round.BeginDeal()) return;
         DoSpinBeforThing();
+        if (!Round.StakeTaken)
+        {
+            // The stake could not be recorded, so it was not taken and the round did not start.
+            Head?.ShowTip(NotSavedTip);
+            return;
+        }
         onPukerStartSpin?.Invoke(1);
         Round.DealHands();
         PukersShowFace(1, GetIntervalTime(), -1);
@@ -328,6 +338,13 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         if (Phase != RoundPhase.Drawing) return;
         CountInterstitial();
         CaculatReward();
+        if (Phase == RoundPhase.Drawing)
+        {
+            // The pay could not be recorded, so it was not paid: the hand waits, drawn, and tries again.
+            Head?.ShowTip(NotSavedTip);
+            this.After(PayRetryDelay, FinishHand);
+            return;
+        }
         if (VideoPukerDataMannager.nowBreauceWinDollarCount > 0) SoundManager.instance.PlayVideoPukerSound(SoundType.win);
         var head = Head;
         if (head != null)
@@ -387,6 +404,75 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
     {
         CoinPurse.Credit(count, "coin shop");
         MessageManger.SendMessage(ProjectMessage.UpdateDollerCount, null);
+    }
+
+    // ----- recovery -----
+
+    /// <summary>Shown when a coin change could not be written to the disk and so did not happen.</summary>
+    public const string NotSavedTip = "Not saved: disk full?";
+
+    /// <summary>Seconds before a pay that could not be recorded is tried again.</summary>
+    public const float PayRetryDelay = 5f;
+
+    // After the bar and the bet-level picker have set up the table's own bet.
+    private const float ResumeDelay = 0.15f;
+
+    private void ResumeInterrupted()
+    {
+        if (RoundResume.TakeRound() is { } open) ResumeRound(open);
+        else if (RoundResume.TakeDouble() is { } pending)
+        {
+            RestoreBet(pending.BetLevel, pending.Credits);
+            RoundResume.ReopenDouble(pending);
+        }
+    }
+
+    /// <summary>
+    /// Puts back a round that a kill or a close interrupted, in the state its record gives, and goes on from
+    /// there: a round staked but not dealt is dealt, a dealt one waits for holds and the draw, a draw that had
+    /// begun is drawn again (the same cards: the dealer's recorded draw).
+    /// </summary>
+    public virtual void ResumeRound(OpenRound open)
+    {
+        RestoreBet(open.BetLevel, open.Credits);
+        if (!Round.Resume(open))
+        {
+            Log.Warn($"history: round {open.RoundId} does not fit this table; left as recorded");
+            return;
+        }
+        _recorder.Adopt(open);
+        onPukerStartSpin?.Invoke(1);
+        CallPlayerDataUpdate();
+        if (open.Stage == OpenStage.Staked)
+        {
+            Round.DealHands();
+            PukersShowFace(1, GetIntervalTime(), -1);
+            this.After(GetWaitTime(0), DealFinished);
+            return;
+        }
+        foreach (var row in lineCtrls)
+            foreach (var card in row.pukerCtrls) card.SetBackAndFace(false);
+        if (!Round.FinishDeal()) return;
+        onPukerEndSpin?.Invoke(1);
+        SetPukersCanSelect(true);
+        if (open.Stage == OpenStage.Drawn) Draw();
+    }
+
+    // The bet of the recorded round, shown on the bar and the paytable as if the player had chosen it.
+    private static void RestoreBet(int betLevel, int credits)
+    {
+        VideoPukerDataMannager.nowBreauceTimes = Math.Clamp(credits, 1, 5);
+        var levels = VideoPukerDataMannager.pukerYazhulevelValues ?? [];
+        var index = Array.IndexOf(levels, betLevel);
+        var bar = PukerGameBottomUICtrl.instance is { IsAlive: true } b ? b : null;
+        if (index >= 0)
+        {
+            bar?.IntiYaZhuText(index + 1);
+            if (YaZhuPanelCtrl.instance is { IsAlive: true } picker) picker.ReBuildPanle(index + 1);
+        }
+        VideoPukerDataMannager.nowBreauceBet = betLevel;
+        bar?.ShowBet();
+        Head?.ShowPurpleBack(VideoPukerDataMannager.nowBreauceTimes - 1);
     }
 
     // ----- in-table double-up -----

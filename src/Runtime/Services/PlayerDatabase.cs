@@ -84,14 +84,35 @@ public sealed class PlayerDatabase : IDisposable
     /// <summary>
     /// Runs <paramref name="work"/> in one transaction and commits it; when it throws, everything it wrote is rolled
     /// back and the exception goes on to the caller. Inside another transaction it simply joins that one.
+    /// <paramref name="synced"/> false commits without waiting for the disk: the commit survives a kill of the
+    /// process at once (the system holds it) and a power cut from the next synced commit on, and a power cut before
+    /// that loses it whole, never half.
     /// </summary>
-    public void RunInTransaction(Action<IDbWriter> work)
+    public void RunInTransaction(Action<IDbWriter> work, bool synced = true)
     {
         if (_writer != null)
         {
             work(_writer);
             return;
         }
+        if (synced || FilePath == null)
+        {
+            Commit(work);
+            return;
+        }
+        Pragma("synchronous = NORMAL");
+        try
+        {
+            Commit(work);
+        }
+        finally
+        {
+            Pragma("synchronous = FULL");
+        }
+    }
+
+    private void Commit(Action<IDbWriter> work)
+    {
         using var tx = _connection.BeginTransaction();
         _writer = new TransactionWriter(_connection, tx);
         try

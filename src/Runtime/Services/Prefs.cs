@@ -208,7 +208,14 @@ public static class Prefs
     /// });
     /// </code>
     /// </summary>
-    public static void Transaction(Action<IDbWriter> work)
+    public static void Transaction(Action<IDbWriter> work) => Transaction(work, synced: true);
+
+    /// <summary>
+    /// <see cref="Transaction(Action{IDbWriter})"/>, committed without waiting for the disk when <paramref name="synced"/>
+    /// is false (see <see cref="PlayerDatabase.RunInTransaction"/>): for a record that the next synced commit may make
+    /// safe from a power cut.
+    /// </summary>
+    public static void Transaction(Action<IDbWriter> work, bool synced)
     {
         var db = Database;
         if (_transactionDepth > 0)
@@ -228,7 +235,7 @@ public static class Prefs
                 work(w);
                 committing = true;
                 WritePending(w);
-            });
+            }, synced);
         }
         catch (Exception e)
         {

@@ -80,7 +80,7 @@ public class MultiHandTableTests : TableTest
         var sets = At("Content/PukerLists/SlavePukers");
         foreach (var (hands, index) in new[] { (7, 1), (9, 2), (5, 0), (7, 1) })
         {
-            Press(Quarlindo.Runtime.Key.H);
+            Press(Quarlindo.Runtime.Key.N);
             Assert.Equal(hands.ToString(), TextAt("Tool/HandLineCount/NowCount"));
             Assert.Equal(index, Prefs.GetInt(VideoPukerDataMannager.HandCountKey, -1));
             Assert.Equal(hands - 1, Extras.Count);
@@ -90,7 +90,7 @@ public class MultiHandTableTests : TableTest
 
         Press(Quarlindo.Runtime.Key.Space);
         Assert.False(Tool.handLineCountButton!.interactable);
-        Press(Quarlindo.Runtime.Key.H);
+        Press(Quarlindo.Runtime.Key.N);
         Tool.OnClickHandCount();
         Assert.Equal("7", TextAt("Tool/HandLineCount/NowCount"));
         Assert.Equal(1, Prefs.GetInt(VideoPukerDataMannager.HandCountKey, -1));

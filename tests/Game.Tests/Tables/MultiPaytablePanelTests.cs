@@ -102,7 +102,7 @@ public class MultiPaytablePanelTests : TableTest
         Key(Quarlindo.Runtime.Key.P);
         var purse = Purse;
         Key(Quarlindo.Runtime.Key.Space);
-        Key(Quarlindo.Runtime.Key.H);
+        Key(Quarlindo.Runtime.Key.N);
         Seconds(1);
         Assert.Equal(purse, Purse);
         Assert.False(Table.handRunning);

@@ -16,6 +16,10 @@ internal sealed class PlainHand : IRoundHand
 
     public void ClearForDeal() => Array.Clear(held);
 
+    public bool IsHeld(int index) => held[index];
+
+    public void SetCards(int[] recorded) => recorded.CopyTo(cards, 0);
+
     public void DrawUnheld()
     {
         for (var i = 0; i < cards.Length; i++)

@@ -1,0 +1,50 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Quarlindo.Game;
+
+/// <summary>
+/// What an unfinished round needs to be finished exactly as it would have been: its table and bet, how far it
+/// had come, the cards and holds of every hand, and the dealer's deck with the cards the draw will take.
+/// Kept as JSON in the round's row and rewritten at every step.
+/// </summary>
+public sealed class OpenRound
+{
+    private static readonly JsonSerializerOptions Json = new() { Converters = { new JsonStringEnumConverter() } };
+
+    public long RoundId { get; set; }
+    public OpenStage Stage { get; set; }
+    public GamePalyType PlayType { get; set; }
+    public int Level { get; set; }
+    public int BetLevel { get; set; }
+    public int Credits { get; set; }
+    public int HandCount { get; set; }
+    public long Stake { get; set; }
+
+    /// <summary>The ladder level in play (0 off a ladder) and what the round has won so far.</summary>
+    public int LadderLevel { get; set; }
+    public long RoundWin { get; set; }
+
+    /// <summary>The hands played this round counted already (the draw had begun).</summary>
+    public bool HandCounted { get; set; }
+
+    public int[][] Cards { get; set; } = [];
+    public bool[][] Held { get; set; } = [];
+    public DealerState? Dealer { get; set; }
+
+    public string ToJson() => JsonSerializer.Serialize(this, Json);
+
+    /// <summary>The round read back; null for a text that is not one.</summary>
+    public static OpenRound? FromJson(string? json)
+    {
+        if (string.IsNullOrEmpty(json)) return null;
+        try
+        {
+            return JsonSerializer.Deserialize<OpenRound>(json, Json);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+}

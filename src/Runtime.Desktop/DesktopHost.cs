@@ -59,6 +59,7 @@ public static class DesktopHost
         }
         var windowMs = clock.ElapsedMilliseconds;
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key
+        MouseButtonQueue.Install();
         Raylib.SetWindowMinSize(320, 180);
         if (options.FullScreen) Raylib.ToggleBorderlessWindowed();
         var appliedFps = options.Unthrottled ? 0 : 60;
@@ -143,8 +144,12 @@ public static class DesktopHost
     {
         Input.BeginFrame();
         Input.SetPointer(box.WindowToCanvas(Raylib.GetMousePosition()));
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) Input.PressPointer();
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) Input.ReleasePointer();
+        if (MouseButtonQueue.Installed) MouseButtonQueue.Feed();
+        else
+        {
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) Input.PressPointer();
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left)) Input.ReleasePointer();
+        }
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) Input.AddWheel(wheel);
 

@@ -60,6 +60,17 @@ public sealed unsafe class RaylibRenderer : IRenderer
         var c = ToRaylib(tint);
         if (c.A == 0) return;
         var texture = sprite == null ? Rlgl.GetTextureIdDefault() : TextureOf(sprite).Id;
+        Emit(texture, c, p0, t0, p1, t1, p2, t2, p3, t3);
+        // A tint above 1 brightens (a hovered button): the part past 1 is added on top, which with straight
+        // alpha gives exactly the picture's colour times the tint, clamped.
+        if (tint.R <= 1f && tint.G <= 1f && tint.B <= 1f) return;
+        Rlgl.SetBlendMode(BlendMode.Additive);
+        Emit(texture, ToRaylib(new Color(tint.R - 1f, tint.G - 1f, tint.B - 1f, tint.A)), p0, t0, p1, t1, p2, t2, p3, t3);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    private void Emit(uint texture, RlColor c, Vector2 p0, Vector2 t0, Vector2 p1, Vector2 t1, Vector2 p2, Vector2 t2, Vector2 p3, Vector2 t3)
+    {
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);

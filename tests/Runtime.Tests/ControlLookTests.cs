@@ -144,6 +144,22 @@ public class ControlLookTests
     }
 
     [Fact]
+    public void AControlScaledToNothingIsNeitherHitNorHovered()
+    {
+        TestScene.Fresh();
+        var popup = TestScene.Add("Popup");
+        popup.Rect.LocalScale = Vector2.Zero; // the first frame of a pop-up growing in
+        var (_, button, image) = MakeButton("B", Vector2.Zero, popup);
+        var clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+
+        // Near the canvas corner a point once fell inside the control's own rectangle, read untransformed.
+        Frame(new Vector2(-1, -1), "PR");
+        Frame(new Vector2(10, 10), "PR");
+        Assert.Equal((0, Color.White), (clicks, image.stateTint));
+    }
+
+    [Fact]
     public void AToggleShowsItsLookOnItsOnFaceToo()
     {
         TestScene.Fresh();

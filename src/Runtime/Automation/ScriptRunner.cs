@@ -127,6 +127,15 @@ public sealed class ScriptRunner
                     yield return null;
                     break;
                 }
+                case "hover":
+                {
+                    var node = Find(s.Args[0]);
+                    if (node == null) { Fail(s, $"no node at {s.Args[0]}"); yield break; }
+                    if (!node.ActiveInHierarchy) { Fail(s, $"node {s.Args[0]} is not active"); yield break; }
+                    _pointer = CenterOf(node);
+                    yield return null;
+                    break;
+                }
                 case "drag":
                 {
                     var node = Find(s.Args[0]);

@@ -10,7 +10,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public Graphic? targetGraphic;
     public Transition transition = Transition.ColorTint;
     public Color normalColor = Color.White;
-    public Color highlightedColor = new(1.12f, 1.12f, 1.12f, 1f);
+    public Color highlightedColor = new(1.2f, 1.2f, 1.2f, 1f); // above 1: the host adds the rest, so hover brightens
     public Color pressedColor = new(0.72f, 0.72f, 0.72f, 1f);
     public Color disabledColor = new(0.55f, 0.55f, 0.55f, 0.6f);
     public Sprite? highlightedSprite;

@@ -20,6 +20,8 @@ public sealed class ScriptRunner
     private ScriptStep? _current;
     private Vector2? _pointer;
 
+    public IReadOnlyList<ScriptStep> Steps => _steps;
+
     public ScriptRunner(List<ScriptStep> steps, float frameStep, Action<string> requestScreenshot, TextWriter? output = null)
     {
         _steps = steps;

@@ -11,6 +11,9 @@ public static class Entry
     /// <summary>Exit status for a malformed option or script, or an output path that cannot be written.</summary>
     public const int Malformed = 2;
 
+    /// <summary>Frames a headless run for a screenshot takes when neither --frames nor a script says.</summary>
+    public const int ShotFrames = 60;
+
     /// <summary>Exit status when the layout given to --open is not there or does not load.</summary>
     public const int OpenFailed = 1;
 
@@ -70,7 +73,9 @@ public static class Entry
             if (software != null) Text.Measurer = new SoftwareFonts();
             Startup.FirstLayout(options.Open);
             Action<string>? shoot = software == null ? null : f => software.Write(Scene.Current.DrawList, Scene.Current.ClearColor, f);
-            var status = HeadlessHost.Run(host, options.Step, options.Frames ?? long.MaxValue, shoot);
+            // With nothing else to end it, a run for a screenshot ends after a second of frames.
+            var frames = options.Frames ?? (options.Screenshot != null && host.Script == null ? ShotFrames : long.MaxValue);
+            var status = HeadlessHost.Run(host, options.Step, frames, shoot);
             if (options.Screenshot != null && software != null && !software.Write(Scene.Current.DrawList, Scene.Current.ClearColor, options.Screenshot))
             {
                 Console.Error.WriteLine($"error: --screenshot {options.Screenshot} was not written (see the log)");

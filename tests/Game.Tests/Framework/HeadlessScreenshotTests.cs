@@ -14,7 +14,8 @@ public sealed class HeadlessScreenshotTests : IDisposable
     {
         var shot = _player.File("last.png");
 
-        var run = _player.Run("--frames", "60", "--size", "800x600", "--screenshot", shot);
+        // No --frames: a run for a screenshot ends by itself.
+        var run = _player.Run("--size", "800x600", "--screenshot", shot);
 
         Assert.True(run.ExitCode == 0, run.Printed);
         var picture = PngCodec.Decode(File.ReadAllBytes(shot))!;

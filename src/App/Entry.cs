@@ -11,6 +11,12 @@ public static class Entry
     /// <summary>Exit status for a malformed option or script, or an output path that cannot be written.</summary>
     public const int Malformed = 2;
 
+    /// <summary>Frames a headless run for a screenshot takes when neither --frames nor a script says.</summary>
+    public const int ShotFrames = 60;
+
+    /// <summary>Exit status when the layout given to --open is not there or does not load.</summary>
+    public const int OpenFailed = 1;
+
     /// <summary>A script longer than this is no script (a device file, say, that never ends).</summary>
     public const int MaxScriptBytes = 4 << 20;
 
@@ -25,6 +31,9 @@ public static class Entry
         }
         if (options.Help) { Console.WriteLine(AppOptions.Usage); return 0; }
         if (OutputProblem(options) is { } output) return Refuse(output);
+        var (width, height) = (options.Width ?? (int)Scene.CanvasWidth, options.Height ?? (int)Scene.CanvasHeight);
+        if (options.Headless && options.Screenshot != null && SoftwareRenderer.Unavailable(width, height) is { } cannot)
+            return Refuse($"--screenshot {options.Screenshot}: a run with --headless cannot draw it ({cannot}); run without --headless, under xvfb-run if there is no display");
 
         ScriptRunner? script = null;
         GameHost? host = null;
@@ -42,16 +51,43 @@ public static class Entry
         if (options.Open != null && Resources.TryLoad<Node>(options.Open) == null)
         {
             Console.Error.WriteLine($"error: --open {options.Open}: no layout at that path, or it does not load (see the log)");
-            return Startup.Finish(Malformed);
+            return Startup.Finish(OpenFailed);
         }
         host = new GameHost(script);
 
-        if (options.Headless)
-        {
-            Startup.FirstLayout(options.Open);
-            return Startup.Finish(HeadlessHost.Run(host, options.Step, options.Frames ?? long.MaxValue));
-        }
+        if (options.Headless) return Startup.Finish(Headless(host, options, width, height));
         return Startup.Finish(Windowed.Run(host, options));
+    }
+
+    /// <summary>
+    /// The run with no window. Screenshots (the last frame's, and a script's) are drawn in software; text is then
+    /// measured in the same font, so it fits as drawn.
+    /// </summary>
+    private static int Headless(GameHost host, AppOptions options, int width, int height)
+    {
+        var drawn = options.Screenshot != null || (host.Script?.Steps.Any(s => s.Verb == "screenshot") ?? false);
+        var software = drawn && SoftwareRenderer.Unavailable(width, height) == null ? new SoftwareRenderer(width, height) : null;
+        var measurer = Text.Measurer;
+        try
+        {
+            if (software != null) Text.Measurer = new SoftwareFonts();
+            Startup.FirstLayout(options.Open);
+            Action<string>? shoot = software == null ? null : f => software.Write(Scene.Current.DrawList, Scene.Current.ClearColor, f);
+            // With nothing else to end it, a run for a screenshot ends after a second of frames.
+            var frames = options.Frames ?? (options.Screenshot != null && host.Script == null ? ShotFrames : long.MaxValue);
+            var status = HeadlessHost.Run(host, options.Step, frames, shoot);
+            if (options.Screenshot != null && software != null && !software.Write(Scene.Current.DrawList, Scene.Current.ClearColor, options.Screenshot))
+            {
+                Console.Error.WriteLine($"error: --screenshot {options.Screenshot} was not written (see the log)");
+                return Tools.WriteFailed;
+            }
+            return status;
+        }
+        finally
+        {
+            Text.Measurer = measurer;
+            software?.Dispose();
+        }
     }
 
     private static int Refuse(string message)

@@ -80,6 +80,7 @@ public static class DesktopHost
         if (windowReady)
         {
             Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key
+            MouseButtonQueue.Install();
             Raylib.SetWindowMinSize(320, 180);
             if (options.FullScreen) Raylib.ToggleBorderlessWindowed();
         }
@@ -199,8 +200,12 @@ public static class DesktopHost
     {
         Input.BeginFrame();
         Input.SetPointer(box.WindowToCanvas(Raylib.GetMousePosition()));
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) Input.PressPointer();
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) Input.ReleasePointer();
+        if (MouseButtonQueue.Installed) MouseButtonQueue.Feed();
+        else
+        {
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) Input.PressPointer();
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left)) Input.ReleasePointer();
+        }
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) Input.AddWheel(wheel);
 

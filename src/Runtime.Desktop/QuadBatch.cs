@@ -27,7 +27,7 @@ internal sealed unsafe class QuadBatch : IDisposable
         public uint Rgba;
     }
 
-    private readonly record struct Run(uint Texture, int FirstQuad, int Quads);
+    private readonly record struct Run(uint Texture, bool Additive, int FirstQuad, int Quads);
 
     private readonly Vertex[] _vertices = new Vertex[MaxQuads * 4];
     private readonly List<Run> _runs = new();
@@ -45,11 +45,12 @@ internal sealed unsafe class QuadBatch : IDisposable
     }
 
     /// <summary>Adds a quad, corners in drawing order with their texture coordinates, in window units.</summary>
-    public void Add(uint texture, uint rgba, Vector2 p0, Vector2 t0, Vector2 p1, Vector2 t1, Vector2 p2, Vector2 t2, Vector2 p3, Vector2 t3)
+    public void Add(uint texture, uint rgba, Vector2 p0, Vector2 t0, Vector2 p1, Vector2 t1, Vector2 p2, Vector2 t2, Vector2 p3, Vector2 t3,
+        bool additive = false)
     {
         if (_quads == MaxQuads) Flush();
-        if (_runs.Count == 0 || _runs[^1].Texture != texture)
-            _runs.Add(new Run(texture, _quads, 1));
+        if (_runs.Count == 0 || _runs[^1].Texture != texture || _runs[^1].Additive != additive)
+            _runs.Add(new Run(texture, additive, _quads, 1));
         else
             _runs[^1] = _runs[^1] with { Quads = _runs[^1].Quads + 1 };
         var v = _quads * 4;
@@ -86,11 +87,21 @@ internal sealed unsafe class QuadBatch : IDisposable
         fixed (Vertex* data = &_vertices[_flushed * 4])
             Rlgl.UpdateVertexBuffer(_vbo, data, (_quads - _flushed) * 4 * sizeof(Vertex), _flushed * 4 * sizeof(Vertex));
         Rlgl.ActiveTextureSlot(0);
+        var additive = false;
         foreach (var run in _runs)
         {
+            if (run.Additive != additive)
+            {
+                // Changing the blend mode makes rlgl draw its own (empty) batch: bind ours again after it.
+                additive = run.Additive;
+                Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+                Rlgl.EnableShader(shader);
+                Rlgl.EnableVertexArray(_vao);
+            }
             Rlgl.EnableTexture(run.Texture);
             Rlgl.DrawVertexArrayElements(run.FirstQuad * 6, run.Quads * 6, null);
         }
+        if (additive) Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableTexture();
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();

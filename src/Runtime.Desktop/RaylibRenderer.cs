@@ -109,6 +109,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var texture = sprite == null ? Rlgl.GetTextureIdDefault() : TextureOf(sprite).Id;
         _batch.Add(texture, Pack(c),
             _box.CanvasToWindow(p0), t0, _box.CanvasToWindow(p1), t1, _box.CanvasToWindow(p2), t2, _box.CanvasToWindow(p3), t3);
+        // A tint above 1 brightens (a hovered button): the part past 1 is added on top, which with straight
+        // alpha gives exactly the picture's colour times the tint, clamped.
+        if (tint.R <= 1f && tint.G <= 1f && tint.B <= 1f) return;
+        _batch.Add(texture, Pack(ToRaylib(new Color(tint.R - 1f, tint.G - 1f, tint.B - 1f, tint.A))),
+            _box.CanvasToWindow(p0), t0, _box.CanvasToWindow(p1), t1, _box.CanvasToWindow(p2), t2, _box.CanvasToWindow(p3), t3, additive: true);
     }
 
     public void DrawText(string text, float fontSize, bool bold, Matrix3x2 transform, Color color)

@@ -8,7 +8,7 @@ namespace Quarlindo.Game;
 /// The one font family of every drawn picture: DejaVu Sans found through fontconfig, the bold face for
 /// titles. Looked up once, on the first picture that has text.
 /// </summary>
-internal static class ContentFonts
+public static class ContentFonts
 {
     private static readonly object Gate = new();
     private static SKTypeface? _regular;

@@ -1,3 +1,4 @@
+using Quarlindo.Runtime;
 using SkiaSharp;
 
 namespace Quarlindo.Game;
@@ -12,19 +13,64 @@ internal static class LevelArtPainter
 
     private const float R = Palette.CornerRadius;
 
+    /// <summary>
+    /// The shipped variants by name, each with a hue and three cards of its own. Levels 1 to 8, 9 to 16 and so on
+    /// share a page of the select screen (the Gold levels 22 to 42 repeat variants 1 to 21, the VIP ones six of
+    /// them), and the hues are spread so that no two tiles of a page share one.
+    /// </summary>
+    private static readonly Dictionary<string, (Color Color, string[] Motif)> Variants = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["Jacks or Better"] = (Palette.Emerald, ["J", "Q", "K"]),
+        ["Bonus Poker"] = (Palette.Sapphire, ["A", "A", "A"]),
+        ["Aces and Faces"] = (Palette.Rose, ["A", "K", "Q"]),
+        ["Double Bonus Poker"] = (Palette.Steel, ["2", "A", "A"]),
+        ["Joker Poker"] = (Palette.Amethyst, ["★", "J", "K"]),
+        ["Wild Card Poker"] = (Palette.Tangerine, ["W", "W", "A"]),
+        ["Aces and Eights"] = (Palette.Ruby, ["A", "8", "8"]),
+        ["Three Aces Bonus"] = (Palette.Copper, ["3", "A", "A"]),
+        ["Jacks 2-6 Bonus"] = (Palette.Olive, ["2", "6", "J"]),
+        ["Bonus Aces and Faces"] = (Palette.Plum, ["A", "A", "K"]),
+        ["Double Aces and Faces"] = (Palette.Teal, ["A", "A", "Q"]),
+        ["Dbl Aces & Faces"] = (Palette.Teal, ["A", "A", "Q"]),
+        ["Double Jackpot"] = (Palette.Ruby, ["K", "K", "K"]),
+        ["Double Double Jackpot"] = (Palette.Amber, ["2", "K", "K"]),
+        ["DD Jackpot"] = (Palette.Amber, ["2", "K", "K"]),
+        ["Tens Double Double"] = (Palette.Rose, ["10", "10", "2"]),
+        ["Tens Kicker Bonus"] = (Palette.Steel, ["10", "10", "A"]),
+        ["Super Kicker Bonus"] = (Palette.Emerald, ["K", "K", "A"]),
+        ["Joker Two Pair"] = (Palette.Amethyst, ["★", "2", "2"]),
+        ["Wild Cards & Joker"] = (Palette.Plum, ["★", "W", "W"]),
+        ["Bonus Wild Cards"] = (Palette.Tangerine, ["W", "W", "K"]),
+        ["Wild Card Deluxe"] = (Palette.Amber, ["W", "W", "W"]),
+        ["Wild Aces Bonus"] = (Palette.Copper, ["W", "A", "A"]),
+    };
+
     public static (SKColor Color, string[] Motif) Family(LevelInfo info)
     {
+        if (Variants.TryGetValue(WithoutTier(info.Name), out var known)) return (TileShade(known.Color), known.Motif);
+        // A variant the rules file adds later: its family's look.
         var n = info.Name.ToLowerInvariant();
-        if (n.Contains("joker") || info.HasJoker) return (Palette.Amethyst.Sk(), ["★", "J", "K"]);
-        if (n.Contains("wild") || info.HasWildCards) return (Palette.Tangerine.Sk().Darker(0.08f), ["W", "W", "A"]);
-        if (n.Contains("jackpot")) return (Palette.Ruby.Sk(), ["K", "K", "K"]);
-        if (n.Contains("double") || n.Contains("dbl")) return (Palette.Teal.Sk().Darker(0.15f), ["2", "A", "A"]);
-        if (n.Contains("kicker")) return (Palette.NavyLight.Sk(), ["10", "10", "A"]);
-        if (n.Contains("aces")) return (Palette.Rose.Sk().Darker(0.25f), ["A", "K", "Q"]);
-        if (n.Contains("bonus")) return (Palette.Sapphire.Sk(), ["A", "A", "A"]);
-        if (n.Contains("tens")) return (Palette.Emerald.Sk().Darker(0.1f), ["10", "10", "J"]);
-        if (n.Contains("jacks")) return (Palette.Emerald.Sk().Darker(0.2f), ["J", "Q", "K"]);
+        if (n.Contains("joker") || info.HasJoker) return (TileShade(Palette.Amethyst), ["★", "J", "K"]);
+        if (n.Contains("wild") || info.HasWildCards) return (TileShade(Palette.Tangerine), ["W", "W", "A"]);
+        if (n.Contains("jackpot")) return (TileShade(Palette.Ruby), ["K", "K", "K"]);
+        if (n.Contains("double") || n.Contains("dbl")) return (TileShade(Palette.Teal), ["2", "A", "A"]);
+        if (n.Contains("kicker")) return (TileShade(Palette.Steel), ["10", "10", "A"]);
+        if (n.Contains("aces")) return (TileShade(Palette.Rose), ["A", "K", "Q"]);
+        if (n.Contains("bonus")) return (TileShade(Palette.Sapphire), ["A", "A", "A"]);
+        if (n.Contains("tens")) return (TileShade(Palette.Olive), ["10", "10", "J"]);
+        if (n.Contains("jacks")) return (TileShade(Palette.Emerald), ["J", "Q", "K"]);
         return (Palette.Slate.Sk(), ["A", "K", "Q"]);
+    }
+
+    // The bright palette hues darkened a little, so white names on them stay legible.
+    private static SKColor TileShade(Color c)
+    {
+        var k = c.Sk();
+        if (c == Palette.Emerald) return k.Darker(0.2f);
+        if (c == Palette.Rose) return k.Darker(0.1f);
+        if (c == Palette.Teal) return k.Darker(0.15f);
+        if (c == Palette.Tangerine) return k.Darker(0.08f);
+        return k;
     }
 
     private static string Tier(string name) =>
@@ -112,7 +158,10 @@ internal static class LevelArtPainter
         TextDrawing.Centered(c, tier, r.MidX, r.MidY, 12, vip ? Palette.Gold.Sk() : Palette.Ink.Sk(), maxWidth: r.Width - 10);
     }
 
-    /// <summary>Three small cards fanned about a point, lettered with the family's motif.</summary>
+    /// <summary>
+    /// Three small cards fanned about a point below them, each with its index and suit in the top-left corner as a
+    /// held fan of cards shows them: the card in front covers only the right part of the one behind.
+    /// </summary>
     private static void DrawMotif(SKCanvas c, string[] motif, SKPoint at)
     {
         for (var i = 0; i < 3; i++)
@@ -124,10 +173,14 @@ internal static class LevelArtPainter
             using (var o = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1, Color = Palette.CardEdge.Sk() }) c.DrawRoundRect(card, 5, 5, o);
             var suit = i == 1 ? 3 : i == 2 ? 4 : 2;
             var ink = motif[i] == "★" ? Palette.Amethyst.Sk() : CardPainter.SuitColor(suit);
-            TextDrawing.Centered(c, motif[i], card.MidX, card.Top + 17, 17, ink, maxWidth: 30);
+            var x = card.Left + (motif[i].Length > 1 ? 11 : 9);
+            TextDrawing.Centered(c, motif[i], x, card.Top + 10, 14, ink, maxWidth: 18);
             using (var pip = new SKPaint { IsAntialias = true, Color = CardPainter.SuitColor(suit) })
-            using (var path = Shapes.Suit(suit, card.MidX, card.Bottom - 14, 14))
-                c.DrawPath(path, pip);
+            {
+                using (var small = Shapes.Suit(suit, x, card.Top + 23, 9)) c.DrawPath(small, pip);
+                if (i == 2)
+                    using (var big = Shapes.Suit(suit, card.MidX + 3, card.Bottom - 16, 18)) c.DrawPath(big, pip);
+            }
             c.Restore();
         }
     }

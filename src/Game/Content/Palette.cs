@@ -28,6 +28,12 @@ public static class Palette
     public static readonly Color Teal = Color.Hex("#14A3A8");
     public static readonly Color Rose = Color.Hex("#E85D8E");
     public static readonly Color Slate = Color.Hex("#6B7385");
+    // Further hues for the level tiles, so no two tiles on a page of eight share a colour.
+    public static readonly Color Copper = Color.Hex("#9A5228");
+    public static readonly Color Olive = Color.Hex("#6F8F1A");
+    public static readonly Color Plum = Color.Hex("#A02C83");
+    public static readonly Color Amber = Color.Hex("#C7970F");
+    public static readonly Color Steel = Color.Hex("#8496BB");
     public static readonly Color Shadow = Color.Hex("#00000066");
 
     /// <summary>Corner radius, in layout units, of every rounded box the game draws.</summary>

@@ -7,7 +7,7 @@ public static class ScriptParser
 {
     private static readonly Dictionary<string, (int Min, int Max)> Arity = new()
     {
-        ["wait"] = (1, 1), ["frames"] = (1, 1), ["click"] = (1, 1), ["drag"] = (4, 4), ["key"] = (1, 1),
+        ["wait"] = (1, 1), ["frames"] = (1, 1), ["click"] = (1, 1), ["hover"] = (1, 1), ["drag"] = (4, 4), ["key"] = (1, 1),
         ["type"] = (1, int.MaxValue), ["clock"] = (1, 1), ["expect-text"] = (1, int.MaxValue), ["expect-active"] = (2, 2),
         ["expect-exists"] = (1, 1), ["expect-missing"] = (1, 1), ["store"] = (1, 1), ["dump"] = (1, 1),
         ["screenshot"] = (1, 1), ["quit"] = (0, 0), ["expect-error"] = (1, int.MaxValue), ["drop"] = (1, 1),
@@ -25,7 +25,7 @@ public static class ScriptParser
     /// <summary>A path of more segments is refused: no layout is that deep, and the lookup goes one call deeper a segment.</summary>
     public const int MaxPathSegments = 256;
 
-    private static readonly HashSet<string> PathVerbs = ["click", "drag", "expect-text", "expect-active", "expect-exists", "expect-missing"];
+    private static readonly HashSet<string> PathVerbs = ["click", "hover", "drag", "expect-text", "expect-active", "expect-exists", "expect-missing"];
 
     /// <summary>The steps, or an error naming the first bad line.</summary>
     public static List<ScriptStep> Parse(string text, out string? error)

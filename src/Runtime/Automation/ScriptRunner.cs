@@ -20,6 +20,8 @@ public sealed class ScriptRunner
     private ScriptStep? _current;
     private Vector2? _pointer;
 
+    public IReadOnlyList<ScriptStep> Steps => _steps;
+
     public ScriptRunner(List<ScriptStep> steps, float frameStep, Action<string> requestScreenshot, TextWriter? output = null)
     {
         _steps = steps;
@@ -124,6 +126,15 @@ public sealed class ScriptRunner
                     yield return null;
                     Input.SetPointer(at);
                     Input.ReleasePointer();
+                    yield return null;
+                    break;
+                }
+                case "hover":
+                {
+                    var node = Find(s.Args[0]);
+                    if (node == null) { Fail(s, $"no node at {s.Args[0]}"); yield break; }
+                    if (!node.ActiveInHierarchy) { Fail(s, $"node {s.Args[0]} is not active"); yield break; }
+                    _pointer = CenterOf(node);
                     yield return null;
                     break;
                 }

@@ -138,11 +138,9 @@ public sealed class RectTransform
     }
 
     /// <summary>True when a canvas point lies inside the node's (possibly rotated) rectangle.</summary>
-    public bool ContainsWorldPoint(Vector2 world)
-    {
-        var local = InverseTransformPoint(world);
-        return LocalRect.Contains(local);
-    }
+    // A node scaled to nothing (a pop-up at the start of its opening) covers no point at all.
+    public bool ContainsWorldPoint(Vector2 world) =>
+        Matrix3x2.Invert(LocalToWorld, out var toLocal) && LocalRect.Contains(Vector2.Transform(world, toLocal));
 
     /// <summary>Stretches to fill the parent.</summary>
     public void Stretch()

@@ -45,11 +45,19 @@ public sealed class EventSystem
         _lastPos = pos;
         _data.Position = pos;
 
-        if (moved || Input.PointerPressedThisFrame || Input.PointerReleasedThisFrame) UpdateHover(pos);
+        // Every frame while the pointer is over the canvas: a screen that opens or closes under a still pointer
+        // changes what it hovers as much as a move does.
+        if (moved || Input.PointerPressedThisFrame || Input.PointerReleasedThisFrame || OverCanvas(pos)) UpdateHover(pos);
 
-        if (Input.PointerPressedThisFrame) Press(pos);
-        if (Input.PointerHeld && !Input.PointerPressedThisFrame) Hold(pos);
-        if (Input.PointerReleasedThisFrame) Release(pos);
+        // A press and a release in one frame (a fast tap) are a click; a release that comes before this frame's
+        // press ends the earlier press first.
+        var pressed = Input.PointerPressedThisFrame;
+        var released = Input.PointerReleasedThisFrame;
+        var releaseFirst = pressed && released && Input.PointerHeld;
+        if (releaseFirst) Release(pos);
+        if (pressed) Press(pos);
+        if (Input.PointerHeld && !pressed) Hold(pos);
+        if (released && !releaseFirst) Release(pos);
         if (Input.WheelDelta != 0)
         {
             var target = Raycast(pos);
@@ -57,6 +65,8 @@ public sealed class EventSystem
             if (h != null) { _data.ScrollDelta = Input.WheelDelta; ((IScrollHandler)h).OnScroll(_data); }
         }
     }
+
+    private static bool OverCanvas(Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X <= Scene.CanvasWidth && p.Y <= Scene.CanvasHeight;
 
     private void Press(Vector2 pos)
     {

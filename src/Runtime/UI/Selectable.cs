@@ -10,7 +10,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public Graphic? targetGraphic;
     public Transition transition = Transition.ColorTint;
     public Color normalColor = Color.White;
-    public Color highlightedColor = new(1.12f, 1.12f, 1.12f, 1f);
+    public Color highlightedColor = new(1.2f, 1.2f, 1.2f, 1f); // above 1: the host adds the rest, so hover brightens
     public Color pressedColor = new(0.72f, 0.72f, 0.72f, 1f);
     public Color disabledColor = new(0.55f, 0.55f, 0.55f, 0.6f);
     public Sprite? highlightedSprite;
@@ -18,6 +18,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public Sprite? disabledSprite;
 
     private bool _hover, _down;
+    // The pointer's data while this control is held: a drag that another node takes over ends the pressed look.
+    private PointerEventData? _press;
     private Sprite? _normalSprite;
     private bool _normalSpriteKnown;
 
@@ -39,8 +41,21 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         return true;
     }
 
-    public SelectionState CurrentState =>
-        !IsInteractable() ? SelectionState.Disabled : _down ? SelectionState.Pressed : _hover ? SelectionState.Highlighted : SelectionState.Normal;
+    /// <summary>
+    /// Pressed only while a release would click it (the pointer over it, no drag elsewhere); hover only while the
+    /// pointer is free, so a press held on one control never lights another.
+    /// </summary>
+    public SelectionState CurrentState
+    {
+        get
+        {
+            if (!IsInteractable()) return SelectionState.Disabled;
+            if (_down) return _hover && !DraggedAway ? SelectionState.Pressed : SelectionState.Normal;
+            return _hover && !Input.PointerHeld ? SelectionState.Highlighted : SelectionState.Normal;
+        }
+    }
+
+    private bool DraggedAway => _press is { Dragging: true } p && p.PointerDrag != NodeOrNull;
 
     protected internal override void Awake()
     {
@@ -51,14 +66,19 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     protected internal override void OnDisable()
     {
-        _hover = false; _down = false;
+        _hover = false; _down = false; _press = null;
         ApplyState();
     }
 
     protected internal override void LateUpdate() => ApplyState();
 
-    public virtual void OnPointerDown(PointerEventData e) { if (IsInteractable()) _down = true; ApplyState(); }
-    public virtual void OnPointerUp(PointerEventData e) { _down = false; ApplyState(); }
+    public virtual void OnPointerDown(PointerEventData e)
+    {
+        if (IsInteractable()) { _down = true; _press = e; }
+        ApplyState();
+    }
+
+    public virtual void OnPointerUp(PointerEventData e) { _down = false; _press = null; ApplyState(); }
     public virtual void OnPointerEnter(PointerEventData e) { _hover = true; ApplyState(); }
     public virtual void OnPointerExit(PointerEventData e) { _hover = false; ApplyState(); }
 
@@ -70,13 +90,15 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         switch (transition)
         {
             case Transition.ColorTint:
-                g.stateTint = state switch
+                var tint = state switch
                 {
                     SelectionState.Highlighted => highlightedColor,
                     SelectionState.Pressed => pressedColor,
                     SelectionState.Disabled => disabledColor,
                     _ => normalColor,
                 };
+                g.stateTint = tint;
+                TintOthers(tint);
                 break;
             case Transition.SpriteSwap when g is Image img:
                 if (!_normalSpriteKnown) { _normalSprite = img.sprite; _normalSpriteKnown = true; }
@@ -90,6 +112,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
                 break;
         }
     }
+
+    /// <summary>Carries the state tint to other graphics that belong to the control's face.</summary>
+    protected virtual void TintOthers(Color tint) { }
 
     /// <summary>Sprite shown in the normal state when swapping sprites (set by code that changes the picture).</summary>
     public void SetNormalSprite(Sprite? s) { _normalSprite = s; _normalSpriteKnown = true; ApplyState(); }

@@ -55,6 +55,12 @@ public class Toggle : Selectable, IPointerClickHandler
         m_Group?.Unregister(this);
     }
 
+    // The on-face lies over the target graphic, so it shows the hover, pressed and disabled looks too.
+    protected override void TintOthers(Color tint)
+    {
+        if (graphic != null && graphic != targetGraphic) graphic.stateTint = tint;
+    }
+
     private void UpdateGraphic()
     {
         if (graphic != null) graphic.enabled = m_IsOn;

@@ -8,6 +8,14 @@ public class DoubleGamesTests : DoubleUpTest
     private const int Win = 1500;
     private const long PurseAfterWin = 10_000;
 
+    private static int MarksDrawn()
+    {
+        var n = 0;
+        foreach (ref readonly var c in Scene.Current.BuildDrawList().Items)
+            if (c.Sprite?.Path == "Sprite/VideoPoker/Double/wheel_mark") n++;
+        return n;
+    }
+
     private static void Spin(int segment)
     {
         RigNextDraw(8, segment);
@@ -22,9 +30,11 @@ public class DoubleGamesTests : DoubleUpTest
     public void A_gold_segment_doubles_the_stake_and_shakes_its_mark(int segment, int mark)
     {
         Enter(Win, game: 0);
+        Assert.Equal(0, MarksDrawn()); // no mark shows over the gold segments until one is won
         Spin(segment);
         Assert.False(ButtonAt("DoubleType/Double1/Spin").interactable);
         Seconds(Double1Ctrl.SpinTime + 0.05);
+        Assert.Equal(1, MarksDrawn());
         Assert.Equal(2 * Win, DoubleUICtrl.instance!.nowWinCount);
         Assert.Equal("3,000", TextAt("Win/Text"));
         Assert.Equal("Spin x2 to double 3,000 to 6,000", TextAt("TipText1"));

@@ -1,7 +1,8 @@
 using BenchmarkDotNet.Running;
 using Quarlindo.Tools.Bench;
 
-// --table: the single-hand table's frame benchmark. Otherwise runs the evaluator benchmarks, then prints hands per second (from the median) and bytes per call.
+// --table: the single-hand table's frame benchmark. --rows: hands per paytable row. Otherwise the ranker
+// and the evaluator benchmarks, then hands per second (from the median) and bytes per call.
 if (args.Contains("--table"))
 {
     TableFrameBench.Run(args.Where(a => a != "--table").ToArray());
@@ -14,11 +15,11 @@ if (args.Contains("--rows"))
     Console.WriteLine("rule 7, dealt hands, hands per row: " + string.Join(" ", bench.RowCounts(true)));
     return;
 }
-var summary = BenchmarkRunner.Run<EvaluatorBench>(args: args);
-foreach (var report in summary.Reports)
+var summaries = BenchmarkRunner.Run([typeof(RankerBench), typeof(EvaluatorBench)], null, args);
+foreach (var report in summaries.SelectMany(s => s.Reports))
 {
     if (report.ResultStatistics == null) continue;
     var medianNs = report.ResultStatistics.Median;
     var bytes = report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase) ?? -1;
-    Console.WriteLine($"{report.BenchmarkCase.Descriptor.WorkloadMethod.Name}: median {medianNs:F1} ns per hand = {1e9 / medianNs:N0} hands/s, {bytes} bytes allocated per call");
+    Console.WriteLine($"{report.BenchmarkCase.Descriptor.Type.Name}.{report.BenchmarkCase.Descriptor.WorkloadMethod.Name}: median {medianNs:F1} ns per hand = {1e9 / medianNs:N0} hands/s, {bytes} bytes allocated per call");
 }

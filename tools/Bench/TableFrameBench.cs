@@ -7,7 +7,8 @@ namespace Quarlindo.Tools.Bench;
 
 /// <summary>
 /// CPU time of one headless frame (input, frame step, draw list) at the single-hand table while hands
-/// are dealt and drawn: each invocation plays one hand at the fastest speed, frame by frame.
+/// are dealt and drawn (each invocation plays one hand at the fastest speed, frame by frame), and at the
+/// table left idle between hands.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 3, iterationCount: 20)]
@@ -50,6 +51,12 @@ public class TableFrameBench
     [Benchmark(OperationsPerInvoke = FramesPerHand)]
     public void FrameDuringAHand() => Hand();
 
+    [Benchmark(OperationsPerInvoke = FramesPerHand)]
+    public void FrameAtIdleTable()
+    {
+        for (var f = 0; f < FramesPerHand; f++) Frame();
+    }
+
     // Deal on frame 0, draw on frame 36 (the deal's flips take 30), the rest while the draw flips and pays.
     private static void Hand()
     {
@@ -70,7 +77,8 @@ public class TableFrameBench
         {
             if (report.ResultStatistics == null) continue;
             var bytes = report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase) ?? -1;
-            Console.WriteLine($"single-hand table, frame during a hand: median {report.ResultStatistics.Median / 1e6:F3} ms per frame, {bytes} bytes allocated per frame");
+            var what = report.BenchmarkCase.Descriptor.WorkloadMethod.Name == nameof(FrameAtIdleTable) ? "idle" : "during a hand";
+            Console.WriteLine($"single-hand table, frame {what}: median {report.ResultStatistics.Median / 1e6:F3} ms per frame, {bytes} bytes allocated per frame");
         }
     }
 }

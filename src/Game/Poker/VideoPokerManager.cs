@@ -1,4 +1,5 @@
 using System.Collections.ObjectModel;
+using System.Numerics;
 using Quarlindo.Runtime;
 
 namespace Quarlindo.Game;
@@ -111,10 +112,29 @@ public static class VideoPokerManager
 
     public static int GetTypeTimes(int[]? pukers) => pukers == null ? HandCode.Nothing : GetTypeTimes(pukers.AsSpan());
 
-    /// <summary>The plain hand-rank code; sorts the cards ascending.</summary>
+    /// <summary>The plain hand-rank code; sorts the cards ascending. Five cards are looked up (<see cref="HandRankTables"/>).</summary>
     public static int GetTypeTimes(Span<int> p)
     {
+        if (p.Length == 5 && HandRankTables.TryRankPlain(p, out var entry)) return entry & HandRankTables.CodeMask;
         SortPukersNoTingYong(p);
+        return RankSortedPlain(p);
+    }
+
+    /// <summary>
+    /// Sorts ascending and gives the rank of the same card (the last card of the longest same-rank run),
+    /// 0 when no two cards share a rank: what the pay rules split four of a kind and pairs by.
+    /// </summary>
+    internal static int GetSameRank(Span<int> p)
+    {
+        if (p.Length == 5 && HandRankTables.TryRankPlain(p, out var entry)) return entry >> HandRankTables.SameRankShift;
+        SortPukersNoTingYong(p);
+        GetMaxSameCount(p, out var same);
+        return same / 10;
+    }
+
+    /// <summary>The plain code of cards already sorted ascending, worked out from the runs and the straight and flush tests.</summary>
+    internal static int RankSortedPlain(ReadOnlySpan<int> p)
+    {
         var same = GetMaxSameCount(p, out var samePuker);
         return same == 0 ? CheckNoSameCount(p) : CheckHaveSameCount(p, same, samePuker);
     }
@@ -266,9 +286,10 @@ public static class VideoPokerManager
     public static int GetTypeTimes(int[]? pukers, int[]? tingyong) =>
         pukers == null ? HandCode.Nothing : GetTypeTimes(pukers.AsSpan(), tingyong);
 
-    /// <summary>The wild-form code; with wild cards present the hand is left sorted with them last.</summary>
+    /// <summary>The wild-form code; with wild cards present the hand is left sorted with them last. Five cards are looked up.</summary>
     public static int GetTypeTimes(Span<int> p, ReadOnlySpan<int> wild)
     {
+        if (p.Length == 5 && HandRankTables.TryRankWild(p, wild, out var code)) return code;
         var n = GetTingYongCount(p, wild);
         if (n == 0) return GetTypeTimes(p);
         SortHaveTingYongPukers(p, wild);
@@ -281,6 +302,7 @@ public static class VideoPokerManager
     public static int GetTingYongCount(ReadOnlySpan<int> p, ReadOnlySpan<int> wild)
     {
         if (wild.IsEmpty) return 0;
+        if (p.Length == 5) return BitOperations.PopCount((uint)HandRankTables.WildMask(p, wild));
         var n = 0;
         foreach (var c in p)
             if (wild.Contains(c)) n++;

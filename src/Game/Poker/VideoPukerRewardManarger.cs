@@ -282,7 +282,7 @@ public class VideoPukerRewardManarger
             if (Has(jacks, Rank(c))) { any = true; break; }
         if (!any) return 0;
         if (nowTimes == HandCode.WildPair) return 1;
-        return Has(jacks, Rank(SameCard(p))) ? 1 : 0;
+        return Has(jacks, VideoPokerManager.GetSameRank(p)) ? 1 : 0;
     }
 
     /// <summary>Rule 4's rows, used by many rules below four of a kind.</summary>
@@ -294,7 +294,7 @@ public class VideoPukerRewardManarger
         if (nowTimes == HandCode.StraightFlush) return 10;
         if (nowTimes == HandCode.RoyalFlush) return 11;
         if (nowTimes != HandCode.FourOfAKind) return 0;
-        var quad = Rank(SameCard(p));
+        var quad = VideoPokerManager.GetSameRank(p);
         if (quad >= 5 && quad <= 13) return 7;
         if (quad >= 2 && quad <= 4) return 8;
         return quad == 1 ? 9 : 0;
@@ -349,7 +349,7 @@ public class VideoPukerRewardManarger
         if (code == HandCode.StraightFlush) return 12;
         if (code == HandCode.RoyalFlush) return 13;
         if (code != HandCode.FourOfAKind) return 0;
-        var quad = Rank(SameCard(p));
+        var quad = VideoPokerManager.GetSameRank(p);
         var kicker = KickerRank(p, quad);
         if (quad >= 2 && quad <= 10) return 7;
         if (quad >= 11 && quad <= 13) return kicker >= 11 && kicker <= 13 || kicker == 1 ? 9 : 8;
@@ -362,7 +362,7 @@ public class VideoPukerRewardManarger
         var r = Rule23(p, jacks, wild);
         if (r < 7) return r;
         if (r > 7) return r + 1;
-        return KickerRank(p, Rank(SameCard(p))) == 1 ? 8 : 7;
+        return KickerRank(p, VideoPokerManager.GetSameRank(p)) == 1 ? 8 : 7;
     }
 
     private static int Rule7(Span<int> p, ReadOnlySpan<int> jacks, ReadOnlySpan<int> wild)
@@ -386,7 +386,7 @@ public class VideoPukerRewardManarger
     {
         var code = VideoPokerManager.GetTypeTimes(p);
         if (code != HandCode.FourOfAKind) return QuadSplit(p, code, jacks);
-        var quad = Rank(SameCard(p));
+        var quad = VideoPokerManager.GetSameRank(p);
         if (quad >= 2 && quad <= 10) return 7;
         if (quad >= 11 && quad <= 13) return 8;
         return quad == 1 ? 9 : 0;
@@ -396,7 +396,7 @@ public class VideoPukerRewardManarger
     {
         var code = VideoPokerManager.GetTypeTimes(p);
         if (code != HandCode.FourOfAKind) return QuadSplit(p, code, jacks);
-        var quad = Rank(SameCard(p));
+        var quad = VideoPokerManager.GetSameRank(p);
         if (quad >= 5 && quad <= 13) return 7;
         if (quad >= 2 && quad <= 4) return 8;
         return quad == 1 ? 9 : 0;
@@ -450,7 +450,7 @@ public class VideoPukerRewardManarger
         if (code < HandCode.FourOfAKind) return QuadSplit(p, code, jacks);
         if (code == HandCode.RoyalFlush) return 12;
         if (code == HandCode.StraightFlush) return 11;
-        var quad = Rank(SameCard(p));
+        var quad = VideoPokerManager.GetSameRank(p);
         if (quad >= 5 && quad <= 10) return 7;
         if (quad >= 2 && quad <= 4) return 8;
         if (quad >= 11 && quad <= 13) return 9;
@@ -463,7 +463,7 @@ public class VideoPukerRewardManarger
         if (code < HandCode.FourOfAKind) return QuadSplit(p, code, jacks);
         if (code == HandCode.RoyalFlush) return 15;
         if (code == HandCode.StraightFlush) return 14;
-        var quad = Rank(SameCard(p));
+        var quad = VideoPokerManager.GetSameRank(p);
         var kicker = KickerRank(p, quad);
         if (quad >= 5 && quad <= 10) return 7;
         if (quad == 1)
@@ -482,7 +482,7 @@ public class VideoPukerRewardManarger
         if (code < HandCode.FourOfAKind) return QuadSplit(p, code, jacks);
         if (code == HandCode.RoyalFlush) return 11;
         if (code == HandCode.StraightFlush) return 10;
-        var quad = Rank(SameCard(p));
+        var quad = VideoPokerManager.GetSameRank(p);
         if (quad >= 2 && quad <= 10) return 7;
         if (quad >= 11 && quad <= 13) return 8;
         return quad == 1 ? 9 : 0;
@@ -494,7 +494,7 @@ public class VideoPukerRewardManarger
         if (code < HandCode.FourOfAKind) return QuadSplit(p, code, jacks);
         if (code == HandCode.RoyalFlush) return 13;
         if (code == HandCode.StraightFlush) return 12;
-        var quad = Rank(SameCard(p));
+        var quad = VideoPokerManager.GetSameRank(p);
         var kicker = KickerRank(p, quad);
         if (quad >= 2 && quad <= 10) return 7;
         if (quad == 1) return kicker >= 11 && kicker <= 13 ? 11 : 9;
@@ -527,7 +527,7 @@ public class VideoPukerRewardManarger
         if (code < HandCode.FourOfAKind) return QuadSplit(p, code, jacks);
         if (code == HandCode.RoyalFlush) return 11;
         if (code == HandCode.StraightFlush) return 10;
-        var quad = Rank(SameCard(p));
+        var quad = VideoPokerManager.GetSameRank(p);
         if (quad == 1 || quad == 8) return 9;
         if (quad == 7) return 8;
         return quad >= 2 && quad <= 13 ? 7 : 0;
@@ -540,9 +540,9 @@ public class VideoPukerRewardManarger
         {
             case HandCode.HighPair: return JackBetter(p, code, jacks);
             case HandCode.TwoPair: return 2;
-            case HandCode.ThreeOfAKind: return Rank(SameCard(p)) == 1 ? 4 : 3;
+            case HandCode.ThreeOfAKind: return VideoPokerManager.GetSameRank(p) == 1 ? 4 : 3;
             case HandCode.Straight or HandCode.Flush or HandCode.FullHouse: return code + 1;
-            case HandCode.FourOfAKind: return Rank(SameCard(p)) == 1 ? 9 : 8;
+            case HandCode.FourOfAKind: return VideoPokerManager.GetSameRank(p) == 1 ? 9 : 8;
             case HandCode.StraightFlush: return 10;
             case HandCode.RoyalFlush: return 11;
             default: return 0;
@@ -557,7 +557,7 @@ public class VideoPukerRewardManarger
         if (code <= HandCode.FullHouse) return code;
         if (code == HandCode.StraightFlush) return 12;
         if (code == HandCode.RoyalFlush) return 13;
-        var quad = Rank(SameCard(p));
+        var quad = VideoPokerManager.GetSameRank(p);
         var kicker = KickerRank(p, quad);
         if (quad >= 5 && quad <= 13) return 7;
         if (quad >= 2 && quad <= 4) return kicker >= 1 && kicker <= 4 ? 10 : 8;

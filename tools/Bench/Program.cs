@@ -1,11 +1,26 @@
 using BenchmarkDotNet.Running;
 using Quarlindo.Tools.Bench;
 
-// --table: the single-hand table's frame benchmark. --rows: hands per paytable row. Otherwise the ranker
+// --table: the single-hand table's frame benchmark. --rows: hands per paytable row. --tables: time and
+// memory of building the ranker's tables. Otherwise the ranker
 // and the evaluator benchmarks, then hands per second (from the median) and bytes per call.
 if (args.Contains("--table"))
 {
     TableFrameBench.Run(args.Where(a => a != "--table").ToArray());
+    return;
+}
+if (args.Contains("--tables"))
+{
+    // In a fresh process, the ranker's tables built on this thread (the game builds them on a worker
+    // when a table opens), then what they keep.
+    var tables = typeof(Quarlindo.Game.VideoPokerManager).Assembly.GetType("Quarlindo.Game.HandRankTables", true)!;
+    var before = GC.GetAllocatedBytesForCurrentThread();
+    var clock = System.Diagnostics.Stopwatch.StartNew();
+    System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(tables.TypeHandle);
+    clock.Stop();
+    var kept = tables.GetFields(System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)
+        .Select(f => f.GetValue(null)).OfType<Array>().Sum(a => (long)Buffer.ByteLength(a));
+    Console.WriteLine($"ranker tables: built in {clock.Elapsed.TotalMilliseconds:F1} ms, {GC.GetAllocatedBytesForCurrentThread() - before:N0} bytes allocated, {kept:N0} bytes kept");
     return;
 }
 if (args.Contains("--rows"))

@@ -12,7 +12,7 @@ namespace Quarlindo.Game;
 /// combinatorial number system, Σ C(a_i + i, i + 1), so the key is one lookup per card position, added
 /// up; the same lookup carries a one-hot suit bit, and the AND of those is the flush test.
 /// Cards covered: codes 10 to 169 (ranks 1 to 16, any suit digit); anything else goes to the computing ranker.
-/// Built on first use, in a few milliseconds (see tools/Bench).
+/// Built once, on a worker as soon as cards come into use or else on first use (see tools/Bench --tables).
 /// </summary>
 internal static class HandRankTables
 {
@@ -45,6 +45,14 @@ internal static class HandRankTables
     /// Only which positions hold wild cards decides that, never the natural cards' values.
     /// </summary>
     private static readonly int[] WildTailRank = BuildWildTailRank();
+
+    /// <summary>Builds the tables if nothing has used them yet, and ranks a hand of each form so both are compiled.</summary>
+    public static void Build()
+    {
+        Span<int> hand = [11, 22, 33, 44, 161];
+        TryRankWild(hand, [161], out _);
+        TryRankPlain(hand, out _);
+    }
 
     public const int SameRankShift = 4;
     public const int CodeMask = 0xF;
@@ -196,44 +204,48 @@ internal static class HandRankTables
         return keys;
     }
 
-    /// <summary>Calls <paramref name="visit"/> with every sorted run of <paramref name="length"/> ranks (0-based) and its index.</summary>
-    private static void ForEachRun(int length, Action<int[], int> visit)
+    /// <summary>The next sorted run of 0-based ranks after <paramref name="ranks"/>; false after the last.</summary>
+    private static bool NextRun(int[] ranks, int length)
     {
-        var ranks = new int[length];
-        while (true)
-        {
-            var index = 0;
-            for (var i = 0; i < length; i++) index += Choose(ranks[i] + i, i + 1);
-            visit(ranks, index);
-            var j = length - 1;
-            while (j >= 0 && ranks[j] == Ranks - 1) j--;
-            if (j < 0) return;
-            ranks[j]++;
-            for (var i = j + 1; i < length; i++) ranks[i] = ranks[j];
-        }
+        var j = length - 1;
+        while (j >= 0 && ranks[j] == Ranks - 1) j--;
+        if (j < 0) return false;
+        ranks[j]++;
+        for (var i = j + 1; i < length; i++) ranks[i] = ranks[j];
+        return true;
     }
 
-    /// <summary>Ascending cards of the given 0-based ranks: all of suit 1, or (not flush) the first of suit 1 and the rest of suit 2.</summary>
-    private static int[] Cards(int[] ranks, bool flush, int extra)
+    /// <summary>
+    /// Ascending cards of the given 0-based ranks, all of suit 1 or (not flush) the first of suit 1 and the
+    /// rest of suit 2; gives their index, summed from the same keys the lookup adds up.
+    /// </summary>
+    private static int Cards(int[] ranks, int length, bool flush, int[] cards)
     {
-        var cards = new int[ranks.Length + extra];
-        for (var i = 0; i < ranks.Length; i++) cards[i] = (ranks[i] + 1) * 10 + (flush || i == 0 ? 1 : 2);
-        return cards;
+        var index = 0;
+        var keys = CardKeys;
+        for (var i = 0; i < length; i++)
+        {
+            cards[i] = (ranks[i] + 1) * 10 + (flush || i == 0 ? 1 : 2);
+            index += keys[i * Stride + cards[i]] & IndexMask;
+        }
+        return index;
     }
 
     private static ushort[] BuildPlain()
     {
         var table = new ushort[2 * FlushBit];
-        ForEachRun(5, (ranks, index) =>
+        var ranks = new int[5];
+        var cards = new int[5];
+        do
         {
             for (var flush = 0; flush < 2; flush++)
             {
-                var cards = Cards(ranks, flush == 1, 0);
+                var index = Cards(ranks, 5, flush == 1, cards);
                 var code = VideoPokerManager.RankSortedPlain(cards);
                 VideoPokerManager.GetMaxSameCount(cards, out var same);
                 table[index | flush * FlushBit] = (ushort)(code | same / 10 << SameRankShift);
             }
-        });
+        } while (NextRun(ranks, 5));
         return table;
     }
 
@@ -247,19 +259,21 @@ internal static class HandRankTables
     private static byte[] BuildWild()
     {
         var table = new byte[WildStart[4] + 2 * RunCount(4)];
+        var ranks = new int[5];
+        var cards = new int[5];
         for (var natural = 0; natural < 5; natural++)
         {
             var n = 5 - natural;
-            var start = WildStart[natural];
-            ForEachRun(natural, (ranks, index) =>
+            Array.Clear(ranks);
+            do
             {
                 for (var flush = 0; flush < 2; flush++)
                 {
-                    // The wild cards' values are never read, only their count.
-                    var cards = Cards(ranks, flush == 1 || natural < 2, n);
-                    table[start + 2 * index + flush] = (byte)VideoPokerManager.TingYongGetTypeTimes(cards, default, n);
+                    // One card or none is always a flush. The wild cards' values are never read, only their count.
+                    var index = Cards(ranks, natural, flush == 1 || natural < 2, cards);
+                    table[WildStart[natural] + 2 * index + flush] = (byte)VideoPokerManager.TingYongGetTypeTimes(cards, default, n);
                 }
-            });
+            } while (NextRun(ranks, natural));
         }
         return table;
     }

@@ -17,6 +17,12 @@ public static class VideoPokerManager
     /// <summary>Only used inside the wild straight test: an ace counted above the king.</summary>
     public const int HighAce = 141;
 
+    // The ranker's tables take some tens of milliseconds to build: start on them when cards first come
+    // into use (a table opening), on a worker, so the first hand ranked finds them ready. A ranking that
+    // comes sooner waits for the build to finish.
+    static VideoPokerManager() =>
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => HandRankTables.Build(), null);
+
     private static int[]? _sPukers;
     private static ReadOnlyCollection<int>? _sPukersView;
 

@@ -23,10 +23,10 @@ public sealed class Node
     public string Name { get; set; }
     public RectTransform Rect { get; }
     public Node? Parent => _parent;
-    public IReadOnlyList<Node> Children => _children;
+    public ListView<Node> Children => new(_children);
     public int ChildCount => _children.Count;
     public Node GetChild(int index) => _children[index];
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     /// <summary>Kept across screen changes (set by the singletons' host).</summary>
     public bool KeepAcrossScreens { get; set; }
@@ -61,6 +61,7 @@ public sealed class Node
         var should = !_destroyed && _activeSelf && (IsSceneRoot || (_parent != null && _parent._activeInHierarchy));
         if (should == _activeInHierarchy) return;
         _activeInHierarchy = should;
+        Rect.Invalidate();
         if (should)
         {
             // Awake on every component first, then enable, as a freshly activated subtree expects.
@@ -93,6 +94,7 @@ public sealed class Node
         _parent?._children.Remove(this);
         _parent = parent;
         parent._children.Add(this);
+        Rect.Invalidate();
         if (keepWorld) Rect.Position = world;
         RefreshActive();
     }
@@ -103,6 +105,7 @@ public sealed class Node
         _parent?._children.Remove(this);
         _parent = parent;
         parent._children.Add(this);
+        Rect.Invalidate();
     }
 
     /// <summary>Detaches from any parent: the node leaves the scene (used for templates).</summary>
@@ -110,6 +113,7 @@ public sealed class Node
     {
         _parent?._children.Remove(this);
         _parent = null;
+        Rect.Invalidate();
         RefreshActive();
     }
 
@@ -121,6 +125,7 @@ public sealed class Node
         var list = _parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Rect.Invalidate();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -300,6 +305,7 @@ public sealed class Node
     {
         _parent?._children.Remove(this);
         _parent = null;
+        Rect.Invalidate();
     }
 
     public override string ToString() => $"Node({Name})";

@@ -26,10 +26,13 @@ public sealed class Scene
     }
 
     private readonly List<Component> _startQueue = new();
+    private readonly List<Component> _startBatch = new();
     private readonly List<Component> _frameList = new();
     private readonly List<Routine> _routines = new();
     private readonly List<Node> _destroyNodes = new();
     private readonly List<Component> _destroyComponents = new();
+    private readonly List<Node> _destroyNodesBatch = new();
+    private readonly List<Component> _destroyComponentsBatch = new();
 
     private Scene()
     {
@@ -65,21 +68,36 @@ public sealed class Scene
     }
 
     /// <summary>First component of the type on an active node, in tree order.</summary>
-    public T? FindActive<T>() where T : class
+    public T? FindActive<T>() where T : class => FindActiveBelow<T>(Root);
+
+    private static T? FindActiveBelow<T>(Node n) where T : class
     {
-        foreach (var n in AllNodes())
+        var kids = n.Children;
+        for (int i = 0; i < kids.Count; i++)
         {
-            if (!n.ActiveInHierarchy) continue;
-            var c = n.GetComponent<T>();
-            if (c != null) return c;
+            var c = kids[i];
+            // Below an inactive node nothing is active.
+            if (!c.IsAlive || !c.ActiveInHierarchy) continue;
+            var found = c.GetComponent<T>() ?? FindActiveBelow<T>(c);
+            if (found != null) return found;
         }
         return null;
     }
 
     /// <summary>First node of the name anywhere, active or not.</summary>
-    public Node? FindNodeByName(string name)
+    public Node? FindNodeByName(string name) => FindByNameBelow(Root, name);
+
+    private static Node? FindByNameBelow(Node n, string name)
     {
-        foreach (var n in AllNodes()) if (n.Name == name) return n;
+        var kids = n.Children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var c = kids[i];
+            if (!c.IsAlive) continue;
+            if (c.Name == name) return c;
+            var found = FindByNameBelow(c, name);
+            if (found != null) return found;
+        }
         return null;
     }
 
@@ -97,12 +115,12 @@ public sealed class Scene
         if (!c.Awoken)
         {
             c.Awoken = true;
-            Guard(c, "Awake", c.Awake);
+            Guard(c, LifecycleStep.Awake);
             if (c.Destroyed || !c.NodeOrNull!.ActiveInHierarchy) return;
         }
         if (!c.enabled || c.EnableCalled) return;
         c.EnableCalled = true;
-        Guard(c, "OnEnable", c.OnEnable);
+        Guard(c, LifecycleStep.OnEnable);
         if (!c.Started && c.StartQueuedFrame < 0)
         {
             c.StartQueuedFrame = 0;
@@ -115,20 +133,33 @@ public sealed class Scene
         StopRoutinesOf(c);
         if (!c.EnableCalled) return;
         c.EnableCalled = false;
-        Guard(c, "OnDisable", c.OnDisable);
+        Guard(c, LifecycleStep.OnDisable);
     }
 
     internal void CallDestroy(Component c)
     {
         if (c.DestroyCalled) return;
         c.DestroyCalled = true;
-        if (c.Awoken) Guard(c, "OnDestroy", c.OnDestroy);
+        if (c.Awoken) Guard(c, LifecycleStep.OnDestroy);
     }
 
-    private static void Guard(Component c, string step, Action a)
+    private enum LifecycleStep { Awake, OnEnable, Start, OnDisable, OnDestroy }
+
+    /// <summary>Runs one lifecycle step, logging a failure (a switch rather than a delegate: nothing allocated).</summary>
+    private static void Guard(Component c, LifecycleStep step)
     {
-        try { a(); }
-        catch (Exception e) { Failed(c, step, e); }
+        try
+        {
+            switch (step)
+            {
+                case LifecycleStep.Awake: c.Awake(); break;
+                case LifecycleStep.OnEnable: c.OnEnable(); break;
+                case LifecycleStep.Start: c.Start(); break;
+                case LifecycleStep.OnDisable: c.OnDisable(); break;
+                case LifecycleStep.OnDestroy: c.OnDestroy(); break;
+            }
+        }
+        catch (Exception e) { Failed(c, step.ToString(), e); }
     }
 
     private static void Failed(Component c, string step, Exception e) =>
@@ -180,20 +211,28 @@ public sealed class Scene
         EndOfFrame();
     }
 
+    /// <summary>Moves a queue's items into a reused batch list (the queue may fill again while the batch runs).</summary>
+    private static List<T> TakeAll<T>(List<T> queue, List<T> batch)
+    {
+        batch.Clear();
+        batch.AddRange(queue);
+        queue.Clear();
+        return batch;
+    }
+
     private void RunStarts()
     {
         // Starts may queue more starts (components made in Start); run until none are left.
         for (int guard = 0; guard < 16 && _startQueue.Count > 0; guard++)
         {
-            var batch = _startQueue.ToArray();
-            _startQueue.Clear();
+            var batch = TakeAll(_startQueue, _startBatch);
             foreach (var c in batch)
             {
                 c.StartQueuedFrame = -1;
                 if (c.Started || c.Destroyed) continue;
                 if (!c.EnableCalled) { continue; }
                 c.Started = true;
-                Guard(c, "Start", c.Start);
+                Guard(c, LifecycleStep.Start);
             }
         }
     }
@@ -231,8 +270,7 @@ public sealed class Scene
     {
         if (_destroyComponents.Count > 0)
         {
-            var cs = _destroyComponents.ToArray();
-            _destroyComponents.Clear();
+            var cs = TakeAll(_destroyComponents, _destroyComponentsBatch);
             foreach (var c in cs)
             {
                 Deactivate(c);
@@ -243,8 +281,7 @@ public sealed class Scene
         // Destroy callbacks may destroy more; keep going until settled.
         for (int guard = 0; guard < 8 && _destroyNodes.Count > 0; guard++)
         {
-            var ns = _destroyNodes.ToArray();
-            _destroyNodes.Clear();
+            var ns = TakeAll(_destroyNodes, _destroyNodesBatch);
             foreach (var n in ns) { n.TearDown(); n.DetachAfterTearDown(); }
         }
         Prefs.FlushIfDirty();

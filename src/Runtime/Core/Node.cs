@@ -14,6 +14,9 @@ public sealed class Node
     private bool _destroyed;
     internal bool IsSceneRoot;
 
+    /// <summary>The traits of this node's components together, so hit testing skips nodes without a graphic, group or mask.</summary>
+    internal ComponentTraits ComponentKinds { get; private set; }
+
     public Node(string name = "Node")
     {
         Name = name;
@@ -47,6 +50,13 @@ public sealed class Node
 
     public Node Root { get { var n = this; while (n._parent != null) n = n._parent; return n; } }
 
+    /// <summary>Placement below this node is stale, and the scene's list of per-frame components too.</summary>
+    private void Changed()
+    {
+        Rect.Invalidate();
+        Scene.NoteTreeChange();
+    }
+
     // ---- activation ----
 
     public void SetActive(bool value)
@@ -61,7 +71,7 @@ public sealed class Node
         var should = !_destroyed && _activeSelf && (IsSceneRoot || (_parent != null && _parent._activeInHierarchy));
         if (should == _activeInHierarchy) return;
         _activeInHierarchy = should;
-        Rect.Invalidate();
+        Changed();
         if (should)
         {
             // Awake on every component first, then enable, as a freshly activated subtree expects.
@@ -94,7 +104,7 @@ public sealed class Node
         _parent?._children.Remove(this);
         _parent = parent;
         parent._children.Add(this);
-        Rect.Invalidate();
+        Changed();
         if (keepWorld) Rect.Position = world;
         RefreshActive();
     }
@@ -105,7 +115,7 @@ public sealed class Node
         _parent?._children.Remove(this);
         _parent = parent;
         parent._children.Add(this);
-        Rect.Invalidate();
+        Changed();
     }
 
     /// <summary>Detaches from any parent: the node leaves the scene (used for templates).</summary>
@@ -113,7 +123,7 @@ public sealed class Node
     {
         _parent?._children.Remove(this);
         _parent = null;
-        Rect.Invalidate();
+        Changed();
         RefreshActive();
     }
 
@@ -125,7 +135,7 @@ public sealed class Node
         var list = _parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        Rect.Invalidate();
+        Changed();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -184,6 +194,8 @@ public sealed class Node
     {
         c.Attach(this);
         _components.Add(c);
+        ComponentKinds |= c.Traits;
+        Scene.NoteTreeChange();
         if (_activeInHierarchy) Scene.Current.Activate(c);
         return c;
     }
@@ -193,9 +205,17 @@ public sealed class Node
     {
         c.Attach(this);
         _components.Add(c);
+        ComponentKinds |= c.Traits;
+        Scene.NoteTreeChange();
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        _components.Remove(c);
+        ComponentKinds = 0;
+        foreach (var other in _components) ComponentKinds |= other.Traits;
+        Scene.NoteTreeChange();
+    }
 
     public T? GetComponent<T>() where T : class
     {
@@ -285,6 +305,7 @@ public sealed class Node
     private void MarkDestroyed()
     {
         _destroyed = true;
+        Scene.NoteTreeChange();
         foreach (var c in _children) c.MarkDestroyed();
     }
 
@@ -305,7 +326,7 @@ public sealed class Node
     {
         _parent?._children.Remove(this);
         _parent = null;
-        Rect.Invalidate();
+        Changed();
     }
 
     public override string ToString() => $"Node({Name})";

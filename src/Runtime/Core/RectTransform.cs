@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quarlindo.Runtime;
 
@@ -62,10 +63,16 @@ public sealed class RectTransform
         for (var i = 0; i < kids.Count; i++) kids[i].Rect.Invalidate();
     }
 
-    /// <summary>Works out the cached values from the parent's (refreshed first) when stale.</summary>
+    /// <summary>Makes the cached values current; a fresh node costs one test, inlined.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Refresh()
     {
-        if (!_stale) return;
+        if (_stale) Recompute();
+    }
+
+    /// <summary>Works out the cached values from the parent's (refreshed first).</summary>
+    private void Recompute()
+    {
         var parent = _node.Parent;
         RectF parentRect;
         Matrix3x2 parentWorld;

@@ -120,6 +120,7 @@ public sealed class Scene
         }
         if (!c.enabled || c.EnableCalled) return;
         c.EnableCalled = true;
+        NoteTreeChange();
         Guard(c, LifecycleStep.OnEnable);
         if (!c.Started && c.StartQueuedFrame < 0)
         {
@@ -133,6 +134,7 @@ public sealed class Scene
         StopRoutinesOf(c);
         if (!c.EnableCalled) return;
         c.EnableCalled = false;
+        NoteTreeChange();
         Guard(c, LifecycleStep.OnDisable);
     }
 
@@ -191,7 +193,7 @@ public sealed class Scene
         for (int i = 0; i < _frameList.Count; i++)
         {
             var c = _frameList[i];
-            if (!c.EnableCalled || !c.Started || c.Destroyed) continue;
+            if ((c.Traits & ComponentTraits.Update) == 0 || !c.EnableCalled || !c.Started || c.Destroyed) continue;
             try { c.Update(); }
             catch (Exception e) { Failed(c, "Update", e); }
         }
@@ -202,11 +204,10 @@ public sealed class Scene
         for (int i = 0; i < _frameList.Count; i++)
         {
             var c = _frameList[i];
-            if (!c.EnableCalled || !c.Started || c.Destroyed) continue;
+            if ((c.Traits & ComponentTraits.LateUpdate) == 0 || !c.EnableCalled || !c.Started || c.Destroyed) continue;
             try { c.LateUpdate(); }
             catch (Exception e) { Failed(c, "LateUpdate", e); }
         }
-        _frameList.Clear();
 
         EndOfFrame();
     }
@@ -237,17 +238,27 @@ public sealed class Scene
         }
     }
 
+    /// <summary>Bumped by every change that can alter which components the frame steps, or their order.</summary>
+    private static int _treeVersion;
+    private int _frameListVersion = -1;
+
+    /// <summary>A node was added, moved, reordered, (de)activated or destroyed, or a component added, removed, enabled or disabled.</summary>
+    internal static void NoteTreeChange() => _treeVersion++;
+
+    /// <summary>The enabled components with a per-frame step, in tree order; walked again only after the tree changed.</summary>
     private void CollectFrameList()
     {
+        if (_frameListVersion == _treeVersion) return;
         _frameList.Clear();
         Collect(Root);
+        _frameListVersion = _treeVersion;
     }
 
     private void Collect(Node n)
     {
         if (!n.ActiveInHierarchy || !n.IsAlive) return;
         var comps = n.Components;
-        for (int i = 0; i < comps.Count; i++) if (comps[i].EnableCalled) _frameList.Add(comps[i]);
+        for (int i = 0; i < comps.Count; i++) if (comps[i].EnableCalled && (comps[i].Traits & ComponentTraits.FrameSteps) != 0) _frameList.Add(comps[i]);
         var kids = n.Children;
         for (int i = 0; i < kids.Count; i++) Collect(kids[i]);
     }

@@ -58,7 +58,16 @@ public static class VideoPokerManager
 
     public static int[] CreatePuker() => CreateNumberPuker().ToArray();
 
-    public static string GetPukerSpritePath(int puker) =>
+    // Card faces are looked up at every flip; each path is made once.
+    private static readonly string?[] SpritePaths = new string?[170];
+
+    public static string GetPukerSpritePath(int puker)
+    {
+        if ((uint)puker >= (uint)SpritePaths.Length) return SpritePath(puker);
+        return SpritePaths[puker] ??= SpritePath(puker);
+    }
+
+    private static string SpritePath(int puker) =>
         "Sprite/VideoPoker/Poker/" + puker.GetPukerIndex() + "_" + TypeToIndex(puker.GetPukerType());
 
     public static Sprite? GetPukerSprite(int puker) => ResourceManager.instance.LoadAsset<Sprite>("puker", GetPukerSpritePath(puker));

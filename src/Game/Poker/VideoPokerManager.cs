@@ -135,16 +135,28 @@ public static class VideoPokerManager
         return RankSortedPlain(p);
     }
 
+    /// <summary>The plain code, and the rank of the same card (0 when no two cards share a rank); sorts ascending.</summary>
+    internal static int GetTypeTimes(Span<int> p, out int sameRank)
+    {
+        if (p.Length == 5 && HandRankTables.TryRankPlain(p, out var entry))
+        {
+            sameRank = entry >> HandRankTables.SameRankShift;
+            return entry & HandRankTables.CodeMask;
+        }
+        SortPukersNoTingYong(p);
+        GetMaxSameCount(p, out var same);
+        sameRank = same / 10;
+        return RankSortedPlain(p);
+    }
+
     /// <summary>
     /// Sorts ascending and gives the rank of the same card (the last card of the longest same-rank run),
     /// 0 when no two cards share a rank: what the pay rules split four of a kind and pairs by.
     /// </summary>
     internal static int GetSameRank(Span<int> p)
     {
-        if (p.Length == 5 && HandRankTables.TryRankPlain(p, out var entry)) return entry >> HandRankTables.SameRankShift;
-        SortPukersNoTingYong(p);
-        GetMaxSameCount(p, out var same);
-        return same / 10;
+        GetTypeTimes(p, out var sameRank);
+        return sameRank;
     }
 
     /// <summary>The plain code of cards already sorted ascending, worked out from the runs and the straight and flush tests.</summary>

@@ -285,10 +285,20 @@ public class VideoPukerRewardManarger
         return Has(jacks, VideoPokerManager.GetSameRank(p)) ? 1 : 0;
     }
 
+    /// <summary>
+    /// <see cref="JackBetter"/> for a plain pair just ranked, from the pair's rank: the pair's own cards are
+    /// in the hand, so "any listed card" holds whenever the pair's rank is listed.
+    /// </summary>
+    private static int QualifyingPair(ReadOnlySpan<int> jacks, int pairRank) => Has(jacks, pairRank) ? 1 : 0;
+
     /// <summary>Rule 4's rows, used by many rules below four of a kind.</summary>
     private static int QuadSplit(Span<int> p, int nowTimes, ReadOnlySpan<int> jacks)
     {
-        if (nowTimes == -1) nowTimes = VideoPokerManager.GetTypeTimes(p);
+        if (nowTimes == -1)
+        {
+            nowTimes = VideoPokerManager.GetTypeTimes(p, out var sameRank);
+            if (nowTimes == HandCode.HighPair) return QualifyingPair(jacks, sameRank);
+        }
         if (nowTimes == HandCode.HighPair) return JackBetter(p, nowTimes, jacks);
         if (nowTimes < HandCode.FourOfAKind) return nowTimes;
         if (nowTimes == HandCode.StraightFlush) return 10;
@@ -324,8 +334,8 @@ public class VideoPukerRewardManarger
 
     private static int Rule1(Span<int> p, ReadOnlySpan<int> jacks, ReadOnlySpan<int> wild)
     {
-        var code = VideoPokerManager.GetTypeTimes(p);
-        return code == HandCode.HighPair ? JackBetter(p, code, jacks) : code;
+        var code = VideoPokerManager.GetTypeTimes(p, out var sameRank);
+        return code == HandCode.HighPair ? QualifyingPair(jacks, sameRank) : code;
     }
 
     private static int Rule2(Span<int> p, ReadOnlySpan<int> jacks, ReadOnlySpan<int> wild) => DeucesRows(p, -1, wild);
@@ -343,13 +353,13 @@ public class VideoPukerRewardManarger
 
     private static int Rule5(Span<int> p, ReadOnlySpan<int> jacks, ReadOnlySpan<int> wild)
     {
-        var code = VideoPokerManager.GetTypeTimes(p);
-        if (code == HandCode.HighPair) return JackBetter(p, code, jacks);
+        var code = VideoPokerManager.GetTypeTimes(p, out var sameRank);
+        if (code == HandCode.HighPair) return QualifyingPair(jacks, sameRank);
         if (code <= HandCode.FullHouse) return code;
         if (code == HandCode.StraightFlush) return 12;
         if (code == HandCode.RoyalFlush) return 13;
         if (code != HandCode.FourOfAKind) return 0;
-        var quad = VideoPokerManager.GetSameRank(p);
+        var quad = sameRank;
         var kicker = KickerRank(p, quad);
         if (quad >= 2 && quad <= 10) return 7;
         if (quad >= 11 && quad <= 13) return kicker >= 11 && kicker <= 13 || kicker == 1 ? 9 : 8;
@@ -404,10 +414,10 @@ public class VideoPukerRewardManarger
 
     private static int Rule10(Span<int> p, ReadOnlySpan<int> jacks, ReadOnlySpan<int> wild)
     {
-        var code = VideoPokerManager.GetTypeTimes(p);
+        var code = VideoPokerManager.GetTypeTimes(p, out var sameRank);
         return code switch
         {
-            HandCode.HighPair => JackBetter(p, code, jacks),
+            HandCode.HighPair => QualifyingPair(jacks, sameRank),
             HandCode.StraightFlush => Rank(p[0]) == 2 ? 9 : 8,
             HandCode.RoyalFlush => 10,
             _ => code,
@@ -535,14 +545,14 @@ public class VideoPukerRewardManarger
 
     private static int Rule19(Span<int> p, ReadOnlySpan<int> jacks, ReadOnlySpan<int> wild)
     {
-        var code = VideoPokerManager.GetTypeTimes(p);
+        var code = VideoPokerManager.GetTypeTimes(p, out var sameRank);
         switch (code)
         {
-            case HandCode.HighPair: return JackBetter(p, code, jacks);
+            case HandCode.HighPair: return QualifyingPair(jacks, sameRank);
             case HandCode.TwoPair: return 2;
-            case HandCode.ThreeOfAKind: return VideoPokerManager.GetSameRank(p) == 1 ? 4 : 3;
+            case HandCode.ThreeOfAKind: return sameRank == 1 ? 4 : 3;
             case HandCode.Straight or HandCode.Flush or HandCode.FullHouse: return code + 1;
-            case HandCode.FourOfAKind: return VideoPokerManager.GetSameRank(p) == 1 ? 9 : 8;
+            case HandCode.FourOfAKind: return sameRank == 1 ? 9 : 8;
             case HandCode.StraightFlush: return 10;
             case HandCode.RoyalFlush: return 11;
             default: return 0;

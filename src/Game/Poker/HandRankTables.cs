@@ -19,6 +19,10 @@ internal static class HandRankTables
     public const int FirstCard = 10;
     public const int CardSpan = 160;
 
+    /// <summary>A plain entry: the hand-rank code in the bits of <see cref="CodeMask"/>, the same card's rank from this bit on.</summary>
+    public const int SameRankShift = 4;
+    public const int CodeMask = 0xF;
+
     private const int Ranks = 16;
     private const int Stride = 176;
     private const int SuitShift = 16;
@@ -53,9 +57,6 @@ internal static class HandRankTables
         TryRankWild(hand, [161], out _);
         TryRankPlain(hand, out _);
     }
-
-    public const int SameRankShift = 4;
-    public const int CodeMask = 0xF;
 
     /// <summary>
     /// Sorts five cards ascending in place and gives the plain table entry (code, and the same card's rank

@@ -13,7 +13,11 @@ internal static class ComponentTraitsOf
         | (Overrides(t, "LateUpdate") ? ComponentTraits.LateUpdate : 0)
         | (typeof(Graphic).IsAssignableFrom(t) ? ComponentTraits.Graphic : 0)
         | (t == typeof(CanvasGroup) ? ComponentTraits.CanvasGroup : 0)
-        | (t == typeof(Mask) ? ComponentTraits.Mask : 0));
+        | (t == typeof(Mask) ? ComponentTraits.Mask : 0)
+        | (typeof(Graphic).IsAssignableFrom(t) && OwnHitTest(t) ? ComponentTraits.OwnHitTest : 0));
+
+    private static bool OwnHitTest(Type graphic) =>
+        graphic.GetMethod(nameof(Graphic.Contains), [typeof(System.Numerics.Vector2)])!.DeclaringType != typeof(Graphic);
 
     private static bool Overrides(Type type, string method)
     {

@@ -173,9 +173,12 @@ public sealed class EventSystem
         if (!blocks || (kinds & ComponentTraits.Graphic) == 0) return null;
         for (int i = comps.Count - 1; i >= 0; i--)
         {
-            if ((comps[i].Traits & ComponentTraits.Graphic) == 0) continue;
+            var traits = comps[i].Traits;
+            if ((traits & ComponentTraits.Graphic) == 0) continue;
             var gr = Unsafe.As<Graphic>(comps[i]);
-            if (gr.EnableCalled && gr.raycastTarget && gr.Contains(p)) return gr;
+            if (!gr.EnableCalled || !gr.raycastTarget) continue;
+            // A graphic's own hit test, else straight to its rectangle's (what Graphic.Contains does).
+            if ((traits & ComponentTraits.OwnHitTest) != 0 ? gr.Contains(p) : n.Rect.ContainsWorldPoint(p)) return gr;
         }
         return null;
     }

@@ -57,6 +57,13 @@ public sealed class Node
         Scene.NoteTreeChange();
     }
 
+    /// <summary>As <see cref="Changed"/>, after the node got another parent (or none).</summary>
+    private void Moved()
+    {
+        Rect.ParentChanged();
+        Scene.NoteTreeChange();
+    }
+
     // ---- activation ----
 
     public void SetActive(bool value)
@@ -104,7 +111,7 @@ public sealed class Node
         _parent?._children.Remove(this);
         _parent = parent;
         parent._children.Add(this);
-        Changed();
+        Moved();
         if (keepWorld) Rect.Position = world;
         RefreshActive();
     }
@@ -115,7 +122,7 @@ public sealed class Node
         _parent?._children.Remove(this);
         _parent = parent;
         parent._children.Add(this);
-        Changed();
+        Moved();
     }
 
     /// <summary>Detaches from any parent: the node leaves the scene (used for templates).</summary>
@@ -123,7 +130,7 @@ public sealed class Node
     {
         _parent?._children.Remove(this);
         _parent = null;
-        Changed();
+        Moved();
         RefreshActive();
     }
 
@@ -194,8 +201,7 @@ public sealed class Node
     {
         c.Attach(this);
         _components.Add(c);
-        ComponentKinds |= c.Traits;
-        Scene.NoteTreeChange();
+        AddedTraits(c);
         if (_activeInHierarchy) Scene.Current.Activate(c);
         return c;
     }
@@ -205,7 +211,13 @@ public sealed class Node
     {
         c.Attach(this);
         _components.Add(c);
+        AddedTraits(c);
+    }
+
+    private void AddedTraits(Component c)
+    {
         ComponentKinds |= c.Traits;
+        if ((c.Traits & ComponentTraits.OwnHitTest) != 0) Rect.HitAreaChanged();
         Scene.NoteTreeChange();
     }
 
@@ -326,7 +338,7 @@ public sealed class Node
     {
         _parent?._children.Remove(this);
         _parent = null;
-        Changed();
+        Moved();
     }
 
     public override string ToString() => $"Node({Name})";

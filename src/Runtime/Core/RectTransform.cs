@@ -54,13 +54,26 @@ public sealed class RectTransform
         Invalidate();
     }
 
-    /// <summary>Marks this node's cached placement and every descendant's stale.</summary>
+    /// <summary>This node's placement changed: its cached values and every descendant's are stale, and so are its hit bounds.</summary>
     internal void Invalidate()
+    {
+        HitAreaChanged();
+        MarkStale();
+    }
+
+    /// <summary>As <see cref="Invalidate"/>, after the node moved to another parent.</summary>
+    internal void ParentChanged()
+    {
+        _listedInParent = false;
+        Invalidate();
+    }
+
+    private void MarkStale()
     {
         if (_stale) return;
         _stale = true;
         var kids = _node.Children;
-        for (var i = 0; i < kids.Count; i++) kids[i].Rect.Invalidate();
+        for (var i = 0; i < kids.Count; i++) kids[i].Rect.MarkStale();
     }
 
     /// <summary>Makes the cached values current; a fresh node costs one test, inlined.</summary>
@@ -203,6 +216,93 @@ public sealed class RectTransform
     {
         var local = InverseTransformPoint(world);
         return _localRect.Contains(local);
+    }
+
+    // ---- hit bounds ----
+    //
+    // For hit testing each node keeps an axis-aligned box in canvas space that holds its own rectangle and
+    // every descendant's, so a pointer outside it skips the whole subtree. The box only ever grows until the
+    // node's own placement changes (a superset is still right). A change marks the node's box stale and lists
+    // the node with its parent, and the parent with its own, up to the first ancestor already told; the next
+    // hit test works out only what was listed. A graphic with its own hit test makes its node's box unbounded.
+
+    private RectF _bounds;
+    private bool _boundsValid;
+    private bool _unbounded;
+    private bool _listedInParent;
+    private List<RectTransform>? _changedChildren;
+
+    /// <summary>The hit area below this node changed: its box is worked out again, its ancestors' grow to hold it.</summary>
+    internal void HitAreaChanged()
+    {
+        _boundsValid = false;
+        var child = this;
+        while (!child._listedInParent)
+        {
+            var parent = child._node.Parent?.Rect;
+            // An ancestor that works its box out afresh takes in everything below it.
+            if (parent == null || !parent._boundsValid) return;
+            (parent._changedChildren ??= new List<RectTransform>()).Add(child);
+            child._listedInParent = true;
+            child = parent;
+        }
+    }
+
+    /// <summary>False only when no graphic in this subtree can contain the canvas point.</summary>
+    internal bool MayContainInSubtree(Vector2 world)
+    {
+        SettleBounds();
+        if (_unbounded) return true;
+        // A little slack so that rounding never culls a point the exact test takes.
+        var b = _bounds;
+        var slack = 0.01f + 1e-5f * (MathF.Abs(b.X) + MathF.Abs(b.Y) + b.Width + b.Height);
+        return world.X >= b.X - slack && world.X <= b.XMax + slack && world.Y >= b.Y - slack && world.Y <= b.YMax + slack;
+    }
+
+    private void SettleBounds()
+    {
+        if (!_boundsValid)
+        {
+            WorkOutBounds();
+            return;
+        }
+        var changed = _changedChildren;
+        if (changed == null || changed.Count == 0) return;
+        for (var i = 0; i < changed.Count; i++)
+        {
+            var c = changed[i];
+            // Moved away since: this box still holds where it was, which is harmless.
+            if (c._node.Parent != _node) continue;
+            c._listedInParent = false;
+            c.SettleBounds();
+            Include(c);
+        }
+        changed.Clear();
+    }
+
+    /// <summary>This node's box from scratch, down the whole subtree.</summary>
+    private void WorkOutBounds()
+    {
+        _bounds = WorldRect;
+        _unbounded = (_node.ComponentKinds & ComponentTraits.OwnHitTest) != 0;
+        _changedChildren?.Clear();
+        var kids = _node.Children;
+        for (var i = 0; i < kids.Count; i++)
+        {
+            var c = kids[i].Rect;
+            c._listedInParent = false;
+            c.WorkOutBounds();
+            Include(c);
+        }
+        _boundsValid = true;
+    }
+
+    private void Include(RectTransform child)
+    {
+        if (child._unbounded) { _unbounded = true; return; }
+        var a = _bounds;
+        var b = child._bounds;
+        _bounds = RectF.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
     }
 
     /// <summary>Stretches to fill the parent.</summary>

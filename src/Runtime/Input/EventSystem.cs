@@ -151,7 +151,7 @@ public sealed class EventSystem
 
     private static Graphic? Visit(Node n, Vector2 p, bool blocks)
     {
-        if (!n.ActiveInHierarchy) return null;
+        if (!n.ActiveInHierarchy || !n.Rect.MayContainInSubtree(p)) return null;
         var comps = n.Components;
         var kinds = n.ComponentKinds;
         if ((kinds & (ComponentTraits.CanvasGroup | ComponentTraits.Mask)) != 0)

@@ -6,17 +6,18 @@ namespace Quarlindo.Tools.Bench;
 
 /// <summary>
 /// GetRewardTimes through the level in force, as a table calls it: each hand copied into a work
-/// array that the rule sorts in place.
+/// array that the rule sorts in place. All hands and the wild hands are shuffled (see <see cref="HandSets"/>).
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 3, iterationCount: 15)]
 public class EvaluatorBench
 {
-    public const int AllHands = 2_598_960;
+    public const int AllHands = HandSets.AllHands;
     public const int DealtHands = 1_000_000;
 
     private int[] _allHands = [];
     private int[] _dealtHands = [];
+    private int[] _wildHands = [];
     private readonly int[] _work = new int[5];
     private VideoPukerRewardManarger _evaluator = new();
     private int _plainLevel;
@@ -31,18 +32,8 @@ public class EvaluatorBench
         _plainLevel = FindLevel("GetTimeBuyPlayType1");
         _wildLevel = FindLevel("GetTimeBuyPlayType7");
 
-        var deck = VideoPokerManager.CreatePuker();
-        _allHands = new int[AllHands * 5];
-        var n = 0;
-        for (var a = 0; a < 48; a++)
-        for (var b = a + 1; b < 49; b++)
-        for (var c = b + 1; c < 50; c++)
-        for (var d = c + 1; d < 51; d++)
-        for (var e = d + 1; e < 52; e++)
-        {
-            // Dealt order is random at a table; store each hand scrambled so the sort does real work.
-            _allHands[n++] = deck[d]; _allHands[n++] = deck[a]; _allHands[n++] = deck[e]; _allHands[n++] = deck[b]; _allHands[n++] = deck[c];
-        }
+        _allHands = HandSets.AllHandsShuffled(1);
+        _wildHands = HandSets.WildHandsShuffled(2);
 
         PlayerGlobalData.gameNowPlayLevel = _wildLevel;
         GameRandom.Seed(20240611);
@@ -76,13 +67,21 @@ public class EvaluatorBench
         return Run(_dealtHands, DealtHands);
     }
 
+    /// <summary>Rule 7 on hands that each hold a wild card or the joker.</summary>
+    [Benchmark(OperationsPerInvoke = HandSets.WildHands)]
+    public long Rule7WildHands()
+    {
+        PlayerGlobalData.gameNowPlayLevel = _wildLevel;
+        return Run(_wildHands, HandSets.WildHands);
+    }
+
     private long Run(int[] hands, int count)
     {
         long sum = 0;
         var work = _work;
         for (var h = 0; h < count; h++)
         {
-            Array.Copy(hands, h * 5, work, 0, 5);
+            hands.AsSpan(h * 5, 5).CopyTo(work);
             sum += _evaluator.GetRewardTimes(work);
         }
         return sum;

@@ -7,7 +7,8 @@ namespace Quarlindo.Tools.Bench;
 
 /// <summary>
 /// CPU time of one headless frame (input, frame step, draw list) at the single-hand table while hands
-/// are dealt and drawn: each invocation plays one hand at the fastest speed, frame by frame.
+/// are dealt and drawn (each invocation plays one hand at the fastest speed, frame by frame), and at the
+/// table left idle between hands.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 3, iterationCount: 20)]
@@ -37,6 +38,12 @@ public class TableFrameBench
     [Benchmark(OperationsPerInvoke = FramesPerHand)]
     public void FrameDuringAHand() => Hand();
 
+    [Benchmark(OperationsPerInvoke = FramesPerHand)]
+    public void FrameAtIdleTable()
+    {
+        for (var f = 0; f < FramesPerHand; f++) Frame();
+    }
+
     private static void Hand()
     {
         for (var f = 0; f < FramesPerHand; f++)
@@ -54,7 +61,8 @@ public class TableFrameBench
         {
             if (report.ResultStatistics == null) continue;
             var bytes = report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase) ?? -1;
-            Console.WriteLine($"single-hand table, frame during a hand: median {report.ResultStatistics.Median / 1e6:F3} ms per frame, {bytes} bytes allocated per frame");
+            var what = report.BenchmarkCase.Descriptor.WorkloadMethod.Name == nameof(FrameAtIdleTable) ? "idle" : "during a hand";
+            Console.WriteLine($"single-hand table, frame {what}: median {report.ResultStatistics.Median / 1e6:F3} ms per frame, {bytes} bytes allocated per frame");
         }
     }
 }

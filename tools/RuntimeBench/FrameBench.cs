@@ -4,7 +4,11 @@ using Quarlindo.Runtime;
 
 namespace Quarlindo.RuntimeBench;
 
-/// <summary>One headless frame (frame steps, a hit test, the draw list) over 2,000 nodes: 500 texts, 1,000 images.</summary>
+/// <summary>
+/// One headless frame (frame steps, a hover hit test, the draw list) over <see cref="Nodes"/> nodes, half
+/// of them images and a quarter texts. At <see cref="Depth"/> 1 the pictures hang straight under 40 rows;
+/// deeper, they hang in groups of 20 under chains of that many nested panels, as screen layouts nest.
+/// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class FrameBench
@@ -13,6 +17,12 @@ public class FrameBench
     {
         protected override void Update() => Rect.LocalRotation += 1f;
     }
+
+    [Params(2000, 8000)]
+    public int Nodes { get; set; }
+
+    [Params(1, 8)]
+    public int Depth { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -37,21 +47,43 @@ public class FrameBench
             made++;
         }
         var rng = new Random(1);
-        while (made < 2000)
+        Node? group = null;
+        var inGroup = 0;
+        while (made < Nodes)
         {
             var row = rows[made % rows.Count];
+            var parent = row;
+            if (Depth > 1)
+            {
+                if (group == null || inGroup == 20)
+                {
+                    group = row;
+                    for (var d = 1; d < Depth; d++)
+                    {
+                        var panel = new Node("Panel" + made);
+                        panel.SetParent(group);
+                        panel.Rect.Stretch();
+                        panel.Rect.AnchoredPosition = new Vector2(1, 0);
+                        group = panel;
+                        made++;
+                    }
+                    inGroup = 0;
+                }
+                parent = group;
+                inGroup++;
+            }
             var n = new Node("N" + made);
-            n.SetParent(row);
+            n.SetParent(parent);
             n.Rect.SizeDelta = new Vector2(30, 18);
             n.Rect.AnchoredPosition = new Vector2(rng.Next(-600, 600), 0);
-            if (images < 1000)
+            if (images < Nodes / 2)
             {
                 var img = n.AddComponent<Image>(); img.sprite = sprite; images++;
                 if (images % 4 == 0) img.type = ImageType.Sliced;
                 if (images % 10 == 0) n.AddComponent<Button>();
                 if (images % 50 == 0) n.AddComponent<Spinner>();
             }
-            else if (texts < 500)
+            else if (texts < Nodes / 4)
             {
                 var t = n.AddComponent<Text>(); t.text = "Text " + texts; t.fontSize = 14; texts++;
             }

@@ -1,4 +1,5 @@
 using System.Collections.ObjectModel;
+using System.Numerics;
 using Quarlindo.Runtime;
 
 namespace Quarlindo.Game;
@@ -15,6 +16,12 @@ public static class VideoPokerManager
 
     /// <summary>Only used inside the wild straight test: an ace counted above the king.</summary>
     public const int HighAce = 141;
+
+    // The ranker's tables take some tens of milliseconds to build: start on them when cards first come
+    // into use (a table opening), on a worker, so the first hand ranked finds them ready. A ranking that
+    // comes sooner waits for the build to finish.
+    static VideoPokerManager() =>
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => HandRankTables.Build(), null);
 
     private static int[]? _sPukers;
     private static ReadOnlyCollection<int>? _sPukersView;
@@ -51,7 +58,16 @@ public static class VideoPokerManager
 
     public static int[] CreatePuker() => CreateNumberPuker().ToArray();
 
-    public static string GetPukerSpritePath(int puker) =>
+    // Card faces are looked up at every flip; each path is made once.
+    private static readonly string?[] SpritePaths = new string?[170];
+
+    public static string GetPukerSpritePath(int puker)
+    {
+        if ((uint)puker >= (uint)SpritePaths.Length) return SpritePath(puker);
+        return SpritePaths[puker] ??= SpritePath(puker);
+    }
+
+    private static string SpritePath(int puker) =>
         "Sprite/VideoPoker/Poker/" + puker.GetPukerIndex() + "_" + TypeToIndex(puker.GetPukerType());
 
     public static Sprite? GetPukerSprite(int puker) => ResourceManager.instance.LoadAsset<Sprite>("puker", GetPukerSpritePath(puker));
@@ -111,10 +127,41 @@ public static class VideoPokerManager
 
     public static int GetTypeTimes(int[]? pukers) => pukers == null ? HandCode.Nothing : GetTypeTimes(pukers.AsSpan());
 
-    /// <summary>The plain hand-rank code; sorts the cards ascending.</summary>
+    /// <summary>The plain hand-rank code; sorts the cards ascending. Five cards are looked up (<see cref="HandRankTables"/>).</summary>
     public static int GetTypeTimes(Span<int> p)
     {
+        if (p.Length == 5 && HandRankTables.TryRankPlain(p, out var entry)) return entry & HandRankTables.CodeMask;
         SortPukersNoTingYong(p);
+        return RankSortedPlain(p);
+    }
+
+    /// <summary>The plain code, and the rank of the same card (0 when no two cards share a rank); sorts ascending.</summary>
+    internal static int GetTypeTimes(Span<int> p, out int sameRank)
+    {
+        if (p.Length == 5 && HandRankTables.TryRankPlain(p, out var entry))
+        {
+            sameRank = entry >> HandRankTables.SameRankShift;
+            return entry & HandRankTables.CodeMask;
+        }
+        SortPukersNoTingYong(p);
+        GetMaxSameCount(p, out var same);
+        sameRank = same / 10;
+        return RankSortedPlain(p);
+    }
+
+    /// <summary>
+    /// Sorts ascending and gives the rank of the same card (the last card of the longest same-rank run),
+    /// 0 when no two cards share a rank: what the pay rules split four of a kind and pairs by.
+    /// </summary>
+    internal static int GetSameRank(Span<int> p)
+    {
+        GetTypeTimes(p, out var sameRank);
+        return sameRank;
+    }
+
+    /// <summary>The plain code of cards already sorted ascending, worked out from the runs and the straight and flush tests.</summary>
+    internal static int RankSortedPlain(ReadOnlySpan<int> p)
+    {
         var same = GetMaxSameCount(p, out var samePuker);
         return same == 0 ? CheckNoSameCount(p) : CheckHaveSameCount(p, same, samePuker);
     }
@@ -266,9 +313,10 @@ public static class VideoPokerManager
     public static int GetTypeTimes(int[]? pukers, int[]? tingyong) =>
         pukers == null ? HandCode.Nothing : GetTypeTimes(pukers.AsSpan(), tingyong);
 
-    /// <summary>The wild-form code; with wild cards present the hand is left sorted with them last.</summary>
+    /// <summary>The wild-form code; with wild cards present the hand is left sorted with them last. Five cards are looked up.</summary>
     public static int GetTypeTimes(Span<int> p, ReadOnlySpan<int> wild)
     {
+        if (p.Length == 5 && HandRankTables.TryRankWild(p, wild, out var code)) return code;
         var n = GetTingYongCount(p, wild);
         if (n == 0) return GetTypeTimes(p);
         SortHaveTingYongPukers(p, wild);
@@ -281,6 +329,7 @@ public static class VideoPokerManager
     public static int GetTingYongCount(ReadOnlySpan<int> p, ReadOnlySpan<int> wild)
     {
         if (wild.IsEmpty) return 0;
+        if (p.Length == 5) return BitOperations.PopCount((uint)HandRankTables.WildMask(p, wild));
         var n = 0;
         foreach (var c in p)
             if (wild.Contains(c)) n++;

@@ -332,19 +332,29 @@ public class VideoPukerRewardManarger
             if (Has(jacks, Rank(c))) { any = true; break; }
         if (!any) return 0;
         if (nowTimes == HandCode.WildPair) return 1;
-        return Has(jacks, Rank(SameCard(p))) ? 1 : 0;
+        return Has(jacks, VideoPokerManager.GetSameRank(p)) ? 1 : 0;
     }
+
+    /// <summary>
+    /// <see cref="JackBetter"/> for a plain pair just ranked, from the pair's rank: the pair's own cards are
+    /// in the hand, so "any listed card" holds whenever the pair's rank is listed.
+    /// </summary>
+    private static int QualifyingPair(ReadOnlySpan<int> jacks, int pairRank) => Has(jacks, pairRank) ? 1 : 0;
 
     /// <summary>Rule 4's rows, used by many rules below four of a kind.</summary>
     private static int QuadSplit(Span<int> p, int nowTimes, ReadOnlySpan<int> jacks)
     {
-        if (nowTimes == -1) nowTimes = VideoPokerManager.GetTypeTimes(p);
+        if (nowTimes == -1)
+        {
+            nowTimes = VideoPokerManager.GetTypeTimes(p, out var sameRank);
+            if (nowTimes == HandCode.HighPair) return QualifyingPair(jacks, sameRank);
+        }
         if (nowTimes == HandCode.HighPair) return JackBetter(p, nowTimes, jacks);
         if (nowTimes < HandCode.FourOfAKind) return nowTimes;
         if (nowTimes == HandCode.StraightFlush) return 10;
         if (nowTimes == HandCode.RoyalFlush) return 11;
         if (nowTimes != HandCode.FourOfAKind) return 0;
-        var quad = Rank(SameCard(p));
+        var quad = VideoPokerManager.GetSameRank(p);
         if (quad >= 5 && quad <= 13) return 7;
         if (quad >= 2 && quad <= 4) return 8;
         return quad == 1 ? 9 : 0;
@@ -374,8 +384,8 @@ public class VideoPukerRewardManarger
 
     private static int Rule1(Span<int> p, ReadOnlySpan<int> jacks, ReadOnlySpan<int> wild)
     {
-        var code = VideoPokerManager.GetTypeTimes(p);
-        return code == HandCode.HighPair ? JackBetter(p, code, jacks) : code;
+        var code = VideoPokerManager.GetTypeTimes(p, out var sameRank);
+        return code == HandCode.HighPair ? QualifyingPair(jacks, sameRank) : code;
     }
 
     private static int Rule2(Span<int> p, ReadOnlySpan<int> jacks, ReadOnlySpan<int> wild) => DeucesRows(p, -1, wild);
@@ -393,13 +403,13 @@ public class VideoPukerRewardManarger
 
     private static int Rule5(Span<int> p, ReadOnlySpan<int> jacks, ReadOnlySpan<int> wild)
     {
-        var code = VideoPokerManager.GetTypeTimes(p);
-        if (code == HandCode.HighPair) return JackBetter(p, code, jacks);
+        var code = VideoPokerManager.GetTypeTimes(p, out var sameRank);
+        if (code == HandCode.HighPair) return QualifyingPair(jacks, sameRank);
         if (code <= HandCode.FullHouse) return code;
         if (code == HandCode.StraightFlush) return 12;
         if (code == HandCode.RoyalFlush) return 13;
         if (code != HandCode.FourOfAKind) return 0;
-        var quad = Rank(SameCard(p));
+        var quad = sameRank;
         var kicker = KickerRank(p, quad);
         if (quad >= 2 && quad <= 10) return 7;
         if (quad >= 11 && quad <= 13) return kicker >= 11 && kicker <= 13 || kicker == 1 ? 9 : 8;
@@ -412,7 +422,7 @@ public class VideoPukerRewardManarger
         var r = Rule23(p, jacks, wild);
         if (r < 7) return r;
         if (r > 7) return r + 1;
-        return KickerRank(p, Rank(SameCard(p))) == 1 ? 8 : 7;
+        return KickerRank(p, VideoPokerManager.GetSameRank(p)) == 1 ? 8 : 7;
     }
 
     private static int Rule7(Span<int> p, ReadOnlySpan<int> jacks, ReadOnlySpan<int> wild)
@@ -436,7 +446,7 @@ public class VideoPukerRewardManarger
     {
         var code = VideoPokerManager.GetTypeTimes(p);
         if (code != HandCode.FourOfAKind) return QuadSplit(p, code, jacks);
-        var quad = Rank(SameCard(p));
+        var quad = VideoPokerManager.GetSameRank(p);
         if (quad >= 2 && quad <= 10) return 7;
         if (quad >= 11 && quad <= 13) return 8;
         return quad == 1 ? 9 : 0;
@@ -446,7 +456,7 @@ public class VideoPukerRewardManarger
     {
         var code = VideoPokerManager.GetTypeTimes(p);
         if (code != HandCode.FourOfAKind) return QuadSplit(p, code, jacks);
-        var quad = Rank(SameCard(p));
+        var quad = VideoPokerManager.GetSameRank(p);
         if (quad >= 5 && quad <= 13) return 7;
         if (quad >= 2 && quad <= 4) return 8;
         return quad == 1 ? 9 : 0;
@@ -454,10 +464,10 @@ public class VideoPukerRewardManarger
 
     private static int Rule10(Span<int> p, ReadOnlySpan<int> jacks, ReadOnlySpan<int> wild)
     {
-        var code = VideoPokerManager.GetTypeTimes(p);
+        var code = VideoPokerManager.GetTypeTimes(p, out var sameRank);
         return code switch
         {
-            HandCode.HighPair => JackBetter(p, code, jacks),
+            HandCode.HighPair => QualifyingPair(jacks, sameRank),
             HandCode.StraightFlush => Rank(p[0]) == 2 ? 9 : 8,
             HandCode.RoyalFlush => 10,
             _ => code,
@@ -500,7 +510,7 @@ public class VideoPukerRewardManarger
         if (code < HandCode.FourOfAKind) return QuadSplit(p, code, jacks);
         if (code == HandCode.RoyalFlush) return 12;
         if (code == HandCode.StraightFlush) return 11;
-        var quad = Rank(SameCard(p));
+        var quad = VideoPokerManager.GetSameRank(p);
         if (quad >= 5 && quad <= 10) return 7;
         if (quad >= 2 && quad <= 4) return 8;
         if (quad >= 11 && quad <= 13) return 9;
@@ -513,7 +523,7 @@ public class VideoPukerRewardManarger
         if (code < HandCode.FourOfAKind) return QuadSplit(p, code, jacks);
         if (code == HandCode.RoyalFlush) return 15;
         if (code == HandCode.StraightFlush) return 14;
-        var quad = Rank(SameCard(p));
+        var quad = VideoPokerManager.GetSameRank(p);
         var kicker = KickerRank(p, quad);
         if (quad >= 5 && quad <= 10) return 7;
         if (quad == 1)
@@ -532,7 +542,7 @@ public class VideoPukerRewardManarger
         if (code < HandCode.FourOfAKind) return QuadSplit(p, code, jacks);
         if (code == HandCode.RoyalFlush) return 11;
         if (code == HandCode.StraightFlush) return 10;
-        var quad = Rank(SameCard(p));
+        var quad = VideoPokerManager.GetSameRank(p);
         if (quad >= 2 && quad <= 10) return 7;
         if (quad >= 11 && quad <= 13) return 8;
         return quad == 1 ? 9 : 0;
@@ -544,7 +554,7 @@ public class VideoPukerRewardManarger
         if (code < HandCode.FourOfAKind) return QuadSplit(p, code, jacks);
         if (code == HandCode.RoyalFlush) return 13;
         if (code == HandCode.StraightFlush) return 12;
-        var quad = Rank(SameCard(p));
+        var quad = VideoPokerManager.GetSameRank(p);
         var kicker = KickerRank(p, quad);
         if (quad >= 2 && quad <= 10) return 7;
         if (quad == 1) return kicker >= 11 && kicker <= 13 ? 11 : 9;
@@ -577,7 +587,7 @@ public class VideoPukerRewardManarger
         if (code < HandCode.FourOfAKind) return QuadSplit(p, code, jacks);
         if (code == HandCode.RoyalFlush) return 11;
         if (code == HandCode.StraightFlush) return 10;
-        var quad = Rank(SameCard(p));
+        var quad = VideoPokerManager.GetSameRank(p);
         if (quad == 1 || quad == 8) return 9;
         if (quad == 7) return 8;
         return quad >= 2 && quad <= 13 ? 7 : 0;
@@ -585,14 +595,14 @@ public class VideoPukerRewardManarger
 
     private static int Rule19(Span<int> p, ReadOnlySpan<int> jacks, ReadOnlySpan<int> wild)
     {
-        var code = VideoPokerManager.GetTypeTimes(p);
+        var code = VideoPokerManager.GetTypeTimes(p, out var sameRank);
         switch (code)
         {
-            case HandCode.HighPair: return JackBetter(p, code, jacks);
+            case HandCode.HighPair: return QualifyingPair(jacks, sameRank);
             case HandCode.TwoPair: return 2;
-            case HandCode.ThreeOfAKind: return Rank(SameCard(p)) == 1 ? 4 : 3;
+            case HandCode.ThreeOfAKind: return sameRank == 1 ? 4 : 3;
             case HandCode.Straight or HandCode.Flush or HandCode.FullHouse: return code + 1;
-            case HandCode.FourOfAKind: return Rank(SameCard(p)) == 1 ? 9 : 8;
+            case HandCode.FourOfAKind: return sameRank == 1 ? 9 : 8;
             case HandCode.StraightFlush: return 10;
             case HandCode.RoyalFlush: return 11;
             default: return 0;
@@ -607,7 +617,7 @@ public class VideoPukerRewardManarger
         if (code <= HandCode.FullHouse) return code;
         if (code == HandCode.StraightFlush) return 12;
         if (code == HandCode.RoyalFlush) return 13;
-        var quad = Rank(SameCard(p));
+        var quad = VideoPokerManager.GetSameRank(p);
         var kicker = KickerRank(p, quad);
         if (quad >= 5 && quad <= 13) return 7;
         if (quad >= 2 && quad <= 4) return kicker >= 1 && kicker <= 4 ? 10 : 8;

@@ -13,6 +13,9 @@ public abstract class Component
     private bool _enabled = true;
     internal bool Awoken, Started, EnableCalled, Destroyed, DestroyCalled;
     internal int StartQueuedFrame = -1;
+    internal readonly ComponentTraits Traits;
+
+    protected Component() { Traits = ComponentTraitsOf.Type(GetType()); }
 
     public Node Node => _node ?? throw new InvalidOperationException("component is not attached");
     internal Node? NodeOrNull => _node;

@@ -14,6 +14,9 @@ public sealed class Node
     private bool _destroyed;
     internal bool IsSceneRoot;
 
+    /// <summary>The traits of this node's components together, so hit testing skips nodes without a graphic, group or mask.</summary>
+    internal ComponentTraits ComponentKinds { get; private set; }
+
     public Node(string name = "Node")
     {
         Name = name;
@@ -23,10 +26,10 @@ public sealed class Node
     public string Name { get; set; }
     public RectTransform Rect { get; }
     public Node? Parent => _parent;
-    public IReadOnlyList<Node> Children => _children;
+    public ListView<Node> Children => new(_children);
     public int ChildCount => _children.Count;
     public Node GetChild(int index) => _children[index];
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     /// <summary>Kept across screen changes (set by the singletons' host).</summary>
     public bool KeepAcrossScreens { get; set; }
@@ -47,6 +50,20 @@ public sealed class Node
 
     public Node Root { get { var n = this; while (n._parent != null) n = n._parent; return n; } }
 
+    /// <summary>Placement below this node is stale, and the scene's list of per-frame components too.</summary>
+    private void Changed()
+    {
+        Rect.Invalidate();
+        Scene.NoteTreeChange();
+    }
+
+    /// <summary>As <see cref="Changed"/>, after the node got another parent (or none).</summary>
+    private void Moved()
+    {
+        Rect.ParentChanged();
+        Scene.NoteTreeChange();
+    }
+
     // ---- activation ----
 
     public void SetActive(bool value)
@@ -61,6 +78,7 @@ public sealed class Node
         var should = !_destroyed && _activeSelf && (IsSceneRoot || (_parent != null && _parent._activeInHierarchy));
         if (should == _activeInHierarchy) return;
         _activeInHierarchy = should;
+        Changed();
         if (should)
         {
             // Awake on every component first, then enable, as a freshly activated subtree expects.
@@ -93,6 +111,7 @@ public sealed class Node
         _parent?._children.Remove(this);
         _parent = parent;
         parent._children.Add(this);
+        Moved();
         if (keepWorld) Rect.Position = world;
         RefreshActive();
     }
@@ -103,6 +122,7 @@ public sealed class Node
         _parent?._children.Remove(this);
         _parent = parent;
         parent._children.Add(this);
+        Moved();
     }
 
     /// <summary>Detaches from any parent: the node leaves the scene (used for templates).</summary>
@@ -110,6 +130,7 @@ public sealed class Node
     {
         _parent?._children.Remove(this);
         _parent = null;
+        Moved();
         RefreshActive();
     }
 
@@ -121,6 +142,7 @@ public sealed class Node
         var list = _parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Changed();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -179,6 +201,7 @@ public sealed class Node
     {
         c.Attach(this);
         _components.Add(c);
+        AddedTraits(c);
         if (_activeInHierarchy) Scene.Current.Activate(c);
         return c;
     }
@@ -188,9 +211,23 @@ public sealed class Node
     {
         c.Attach(this);
         _components.Add(c);
+        AddedTraits(c);
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    private void AddedTraits(Component c)
+    {
+        ComponentKinds |= c.Traits;
+        if ((c.Traits & ComponentTraits.OwnHitTest) != 0) Rect.HitAreaChanged();
+        Scene.NoteTreeChange();
+    }
+
+    internal void RemoveComponent(Component c)
+    {
+        _components.Remove(c);
+        ComponentKinds = 0;
+        foreach (var other in _components) ComponentKinds |= other.Traits;
+        Scene.NoteTreeChange();
+    }
 
     public T? GetComponent<T>() where T : class
     {
@@ -280,6 +317,7 @@ public sealed class Node
     private void MarkDestroyed()
     {
         _destroyed = true;
+        Scene.NoteTreeChange();
         foreach (var c in _children) c.MarkDestroyed();
     }
 
@@ -300,6 +338,7 @@ public sealed class Node
     {
         _parent?._children.Remove(this);
         _parent = null;
+        Moved();
     }
 
     public override string ToString() => $"Node({Name})";

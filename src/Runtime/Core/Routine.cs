@@ -8,7 +8,9 @@ namespace Quarlindo.Runtime;
 /// </summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    private IEnumerator? _top;
+    // The steps waiting on a nested one; most routines never nest, so it is made on first need.
+    private Stack<IEnumerator>? _outer;
     private double _resumeAt = double.NegativeInfinity;
     private Func<bool>? _until;
     private Routine? _waitFor;
@@ -17,13 +19,13 @@ public sealed class Routine
     internal Routine(Component owner, IEnumerator body)
     {
         Owner = owner;
-        _stack.Push(body);
+        _top = body;
     }
 
     public Component Owner { get; }
     public bool IsDone { get; private set; }
 
-    public void Stop() { IsDone = true; _stack.Clear(); }
+    public void Stop() { IsDone = true; _top = null; _outer?.Clear(); }
 
     /// <summary>Tiny slack so fixed steps such as 1/60 land on waits like 0.1 s exactly.</summary>
     private const double Slack = 1e-5;
@@ -41,9 +43,9 @@ public sealed class Routine
     {
         LastStepFrame = GameTime.FrameCount;
         _until = null; _waitFor = null; _resumeAt = double.NegativeInfinity;
-        while (!IsDone && _stack.Count > 0)
+        while (!IsDone && _top != null)
         {
-            var top = _stack.Peek();
+            var top = _top;
             bool more;
             try { more = top.MoveNext(); }
             catch (Exception e)
@@ -53,17 +55,17 @@ public sealed class Routine
                 return;
             }
             if (IsDone) return;
-            if (!more) { _stack.Pop(); continue; }
+            if (!more) { _top = _outer is { Count: > 0 } ? _outer.Pop() : null; continue; }
             switch (top.Current)
             {
                 case null: return;
                 case WaitSeconds w: _resumeAt = GameTime.Time + w.Seconds; return;
                 case WaitUntil u: _until = u.Condition; if (_until()) { _until = null; continue; } return;
                 case Routine r: if (r.IsDone) continue; _waitFor = r; return;
-                case IEnumerator nested: _stack.Push(nested); continue;
+                case IEnumerator nested: (_outer ??= new Stack<IEnumerator>()).Push(top); _top = nested; continue;
                 default: return;
             }
         }
-        if (_stack.Count == 0) IsDone = true;
+        if (_top == null) IsDone = true;
     }
 }

@@ -26,10 +26,13 @@ public sealed class Scene
     }
 
     private readonly List<Component> _startQueue = new();
+    private readonly List<Component> _startBatch = new();
     private readonly List<Component> _frameList = new();
     private readonly List<Routine> _routines = new();
     private readonly List<Node> _destroyNodes = new();
     private readonly List<Component> _destroyComponents = new();
+    private readonly List<Node> _destroyNodesBatch = new();
+    private readonly List<Component> _destroyComponentsBatch = new();
 
     private Scene()
     {
@@ -65,21 +68,36 @@ public sealed class Scene
     }
 
     /// <summary>First component of the type on an active node, in tree order.</summary>
-    public T? FindActive<T>() where T : class
+    public T? FindActive<T>() where T : class => FindActiveBelow<T>(Root);
+
+    private static T? FindActiveBelow<T>(Node n) where T : class
     {
-        foreach (var n in AllNodes())
+        var kids = n.Children;
+        for (int i = 0; i < kids.Count; i++)
         {
-            if (!n.ActiveInHierarchy) continue;
-            var c = n.GetComponent<T>();
-            if (c != null) return c;
+            var c = kids[i];
+            // Below an inactive node nothing is active.
+            if (!c.IsAlive || !c.ActiveInHierarchy) continue;
+            var found = c.GetComponent<T>() ?? FindActiveBelow<T>(c);
+            if (found != null) return found;
         }
         return null;
     }
 
     /// <summary>First node of the name anywhere, active or not.</summary>
-    public Node? FindNodeByName(string name)
+    public Node? FindNodeByName(string name) => FindByNameBelow(Root, name);
+
+    private static Node? FindByNameBelow(Node n, string name)
     {
-        foreach (var n in AllNodes()) if (n.Name == name) return n;
+        var kids = n.Children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var c = kids[i];
+            if (!c.IsAlive) continue;
+            if (c.Name == name) return c;
+            var found = FindByNameBelow(c, name);
+            if (found != null) return found;
+        }
         return null;
     }
 
@@ -97,13 +115,13 @@ public sealed class Scene
         if (!c.Awoken)
         {
             c.Awoken = true;
-            try { c.Awake(); } catch (Exception e) { Failed(c, "Awake", e); }
+            Guard(c, LifecycleStep.Awake);
             if (c.Destroyed || !c.NodeOrNull!.ActiveInHierarchy) return;
         }
         if (!c.enabled || c.EnableCalled) return;
         c.EnableCalled = true;
-        // Called straight, not through a delegate: showing and hiding nodes every frame makes no garbage.
-        try { c.OnEnable(); } catch (Exception e) { Failed(c, "OnEnable", e); }
+        NoteTreeChange();
+        Guard(c, LifecycleStep.OnEnable);
         if (!c.Started && c.StartQueuedFrame < 0)
         {
             c.StartQueuedFrame = 0;
@@ -116,20 +134,34 @@ public sealed class Scene
         StopRoutinesOf(c);
         if (!c.EnableCalled) return;
         c.EnableCalled = false;
-        try { c.OnDisable(); } catch (Exception e) { Failed(c, "OnDisable", e); }
+        NoteTreeChange();
+        Guard(c, LifecycleStep.OnDisable);
     }
 
     internal void CallDestroy(Component c)
     {
         if (c.DestroyCalled) return;
         c.DestroyCalled = true;
-        if (c.Awoken) Guard(c, "OnDestroy", c.OnDestroy);
+        if (c.Awoken) Guard(c, LifecycleStep.OnDestroy);
     }
 
-    private static void Guard(Component c, string step, Action a)
+    private enum LifecycleStep { Awake, OnEnable, Start, OnDisable, OnDestroy }
+
+    /// <summary>Runs one lifecycle step, logging a failure (a switch rather than a delegate: nothing allocated).</summary>
+    private static void Guard(Component c, LifecycleStep step)
     {
-        try { a(); }
-        catch (Exception e) { Failed(c, step, e); }
+        try
+        {
+            switch (step)
+            {
+                case LifecycleStep.Awake: c.Awake(); break;
+                case LifecycleStep.OnEnable: c.OnEnable(); break;
+                case LifecycleStep.Start: c.Start(); break;
+                case LifecycleStep.OnDisable: c.OnDisable(); break;
+                case LifecycleStep.OnDestroy: c.OnDestroy(); break;
+            }
+        }
+        catch (Exception e) { Failed(c, step.ToString(), e); }
     }
 
     private static void Failed(Component c, string step, Exception e) =>
@@ -161,7 +193,7 @@ public sealed class Scene
         for (int i = 0; i < _frameList.Count; i++)
         {
             var c = _frameList[i];
-            if (!c.EnableCalled || !c.Started || c.Destroyed) continue;
+            if ((c.Traits & ComponentTraits.Update) == 0 || !c.EnableCalled || !c.Started || c.Destroyed) continue;
             try { c.Update(); }
             catch (Exception e) { Failed(c, "Update", e); }
         }
@@ -172,13 +204,21 @@ public sealed class Scene
         for (int i = 0; i < _frameList.Count; i++)
         {
             var c = _frameList[i];
-            if (!c.EnableCalled || !c.Started || c.Destroyed) continue;
+            if ((c.Traits & ComponentTraits.LateUpdate) == 0 || !c.EnableCalled || !c.Started || c.Destroyed) continue;
             try { c.LateUpdate(); }
             catch (Exception e) { Failed(c, "LateUpdate", e); }
         }
-        _frameList.Clear();
 
         EndOfFrame();
+    }
+
+    /// <summary>Moves a queue's items into a reused batch list (the queue may fill again while the batch runs).</summary>
+    private static List<T> TakeAll<T>(List<T> queue, List<T> batch)
+    {
+        batch.Clear();
+        batch.AddRange(queue);
+        queue.Clear();
+        return batch;
     }
 
     private void RunStarts()
@@ -186,30 +226,39 @@ public sealed class Scene
         // Starts may queue more starts (components made in Start); run until none are left.
         for (int guard = 0; guard < 16 && _startQueue.Count > 0; guard++)
         {
-            var batch = _startQueue.ToArray();
-            _startQueue.Clear();
+            var batch = TakeAll(_startQueue, _startBatch);
             foreach (var c in batch)
             {
                 c.StartQueuedFrame = -1;
                 if (c.Started || c.Destroyed) continue;
                 if (!c.EnableCalled) { continue; }
                 c.Started = true;
-                Guard(c, "Start", c.Start);
+                Guard(c, LifecycleStep.Start);
             }
         }
     }
 
+    /// <summary>Bumped by every change that can alter which components the frame steps, or their order.</summary>
+    private static int _treeVersion;
+    private int _frameListVersion = -1;
+
+    /// <summary>A node was added, moved, reordered, (de)activated or destroyed, or a component added, removed, enabled or disabled.</summary>
+    internal static void NoteTreeChange() => _treeVersion++;
+
+    /// <summary>The enabled components with a per-frame step, in tree order; walked again only after the tree changed.</summary>
     private void CollectFrameList()
     {
+        if (_frameListVersion == _treeVersion) return;
         _frameList.Clear();
         Collect(Root);
+        _frameListVersion = _treeVersion;
     }
 
     private void Collect(Node n)
     {
         if (!n.ActiveInHierarchy || !n.IsAlive) return;
         var comps = n.Components;
-        for (int i = 0; i < comps.Count; i++) if (comps[i].EnableCalled) _frameList.Add(comps[i]);
+        for (int i = 0; i < comps.Count; i++) if (comps[i].EnableCalled && (comps[i].Traits & ComponentTraits.FrameSteps) != 0) _frameList.Add(comps[i]);
         var kids = n.Children;
         for (int i = 0; i < kids.Count; i++) Collect(kids[i]);
     }
@@ -232,8 +281,7 @@ public sealed class Scene
     {
         if (_destroyComponents.Count > 0)
         {
-            var cs = _destroyComponents.ToArray();
-            _destroyComponents.Clear();
+            var cs = TakeAll(_destroyComponents, _destroyComponentsBatch);
             foreach (var c in cs)
             {
                 Deactivate(c);
@@ -244,8 +292,7 @@ public sealed class Scene
         // Destroy callbacks may destroy more; keep going until settled.
         for (int guard = 0; guard < 8 && _destroyNodes.Count > 0; guard++)
         {
-            var ns = _destroyNodes.ToArray();
-            _destroyNodes.Clear();
+            var ns = TakeAll(_destroyNodes, _destroyNodesBatch);
             foreach (var n in ns) { n.TearDown(); n.DetachAfterTearDown(); }
         }
         Prefs.FlushIfDirty();

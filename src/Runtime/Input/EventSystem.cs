@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quarlindo.Runtime;
 
@@ -160,14 +161,18 @@ public sealed class EventSystem
 
     private static Graphic? Visit(Node n, Vector2 p, bool blocks)
     {
-        if (!n.ActiveInHierarchy) return null;
+        if (!n.ActiveInHierarchy || !n.Rect.MayContainInSubtree(p)) return null;
         var comps = n.Components;
-        for (int i = 0; i < comps.Count; i++)
+        var kinds = n.ComponentKinds;
+        if ((kinds & (ComponentTraits.CanvasGroup | ComponentTraits.Mask)) != 0)
         {
-            var c = comps[i];
-            if (!c.EnableCalled) continue;
-            if (c is CanvasGroup g && !g.blocksRaycasts) blocks = false;
-            else if (c is Mask && !n.Rect.WorldRect.Contains(p)) return null;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (!c.EnableCalled) continue;
+                if (c is CanvasGroup g && !g.blocksRaycasts) blocks = false;
+                else if (c is Mask && !n.Rect.WorldRect.Contains(p)) return null;
+            }
         }
         var kids = n.Children;
         for (int i = kids.Count - 1; i >= 0; i--)
@@ -175,9 +180,16 @@ public sealed class EventSystem
             var r = Visit(kids[i], p, blocks);
             if (r != null) return r;
         }
-        if (!blocks) return null;
+        if (!blocks || (kinds & ComponentTraits.Graphic) == 0) return null;
         for (int i = comps.Count - 1; i >= 0; i--)
-            if (comps[i] is Graphic gr && gr.EnableCalled && gr.raycastTarget && gr.Contains(p)) return gr;
+        {
+            var traits = comps[i].Traits;
+            if ((traits & ComponentTraits.Graphic) == 0) continue;
+            var gr = Unsafe.As<Graphic>(comps[i]);
+            if (!gr.EnableCalled || !gr.raycastTarget) continue;
+            // A graphic's own hit test, else straight to its rectangle's (what Graphic.Contains does).
+            if ((traits & ComponentTraits.OwnHitTest) != 0 ? gr.Contains(p) : n.Rect.ContainsWorldPoint(p)) return gr;
+        }
         return null;
     }
 }

@@ -9,7 +9,7 @@ namespace Quarlindo.Game;
 /// A pop-up over the table or the select screen; Esc, H or the close button close it.
 /// </summary>
 [LayoutName("HistoryRecallUICtrl")]
-public sealed class HistoryRecallUICtrl : Behaviour, IBackHandler
+public sealed class HistoryRecallUICtrl : HistoryPopUp
 {
     public const int Shown = 10;
 
@@ -24,7 +24,6 @@ public sealed class HistoryRecallUICtrl : Behaviour, IBackHandler
     private readonly List<Node> _rows = new();
     private Node? _template;
     private Node? _empty;
-    private bool _closing;
 
     /// <summary>The rounds on show, newest first.</summary>
     public IReadOnlyList<RoundRecord> rounds { get; private set; } = [];
@@ -46,7 +45,7 @@ public sealed class HistoryRecallUICtrl : Behaviour, IBackHandler
 
     protected override void Update()
     {
-        if (_closing || !ScreenStack.instance.IsTop(Node)) return;
+        if (Closing || !ScreenStack.instance.IsTop(Node)) return;
         if (Input.GetKeyDown(Key.R))
         {
             Input.UseKey(Key.R);
@@ -54,20 +53,7 @@ public sealed class HistoryRecallUICtrl : Behaviour, IBackHandler
         }
     }
 
-    public bool OnBack()
-    {
-        Close();
-        return true;
-    }
-
-    public void Close()
-    {
-        if (_closing) return;
-        _closing = true;
-        SoundManager.instance.PlayVideoPukerSound(SoundType.click);
-        UIManager.instance.Close(Screen, true);
-        if (IsAlive) Node.Destroy(Node);
-    }
+    protected override GameAsset ScreenAsset => Screen;
 
     /// <summary>Reads the last rounds again and lays out their rows.</summary>
     public void Refresh()

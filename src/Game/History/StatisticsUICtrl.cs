@@ -10,7 +10,7 @@ namespace Quarlindo.Game;
 /// (or a click) choose a line, Left and Right turn the page of levels, Esc, S or the close button close it.
 /// </summary>
 [LayoutName("StatisticsUICtrl")]
-public sealed class StatisticsUICtrl : Behaviour, IBackHandler
+public sealed class StatisticsUICtrl : HistoryPopUp
 {
     public static readonly GameAsset Screen = new("videoPuker", "Prefabs/VideoPoker/UI/HistoryStatistics");
 
@@ -33,7 +33,6 @@ public sealed class StatisticsUICtrl : Behaviour, IBackHandler
     private List<LevelStatistics> _levels = [];
     private int _pageIndex;
     private int _selected;
-    private bool _closing;
 
     /// <summary>All levels first, then every level played.</summary>
     public IReadOnlyList<LevelStatistics> levels => _levels;
@@ -73,7 +72,7 @@ public sealed class StatisticsUICtrl : Behaviour, IBackHandler
 
     protected override void Update()
     {
-        if (_closing || !ScreenStack.instance.IsTop(Node)) return;
+        if (Closing || !ScreenStack.instance.IsTop(Node)) return;
         if (Input.GetKeyDown(Key.S))
         {
             Input.UseKey(Key.S);
@@ -86,20 +85,7 @@ public sealed class StatisticsUICtrl : Behaviour, IBackHandler
         if (Input.GetKeyDown(Key.Down)) Step(1);
     }
 
-    public bool OnBack()
-    {
-        Close();
-        return true;
-    }
-
-    public void Close()
-    {
-        if (_closing) return;
-        _closing = true;
-        SoundManager.instance.PlayVideoPukerSound(SoundType.click);
-        UIManager.instance.Close(Screen, true);
-        if (IsAlive) Node.Destroy(Node);
-    }
+    protected override GameAsset ScreenAsset => Screen;
 
     /// <summary>Works the statistics out again from the history and shows them.</summary>
     public void Refresh()

@@ -15,6 +15,9 @@ public sealed class LevelReturnLabel : Component
     public const string LabelName = "ReturnLabel";
     public const int Credits = 5;
 
+    /// <summary>Screens start the level analyses they show; off only where many screens open at once (tests).</summary>
+    public static bool AnalyseInBackground = true;
+
     private Text? _text;
     private GamePalyType _type;
     private int _level;
@@ -55,7 +58,7 @@ public sealed class LevelReturnLabel : Component
         _type = type;
         _level = level;
         if (_text != null) _text.text = "";
-        _waiting = type == GamePalyType.VideoPukers;
+        _waiting = type == GamePalyType.VideoPukers && AnalyseInBackground;
         Poll();
     }
 

@@ -121,6 +121,7 @@ public class TypeSelectTests : FrameworkTest
             ["3"] = new Dictionary<string, object?> { ["1"] = multi },
             ["1"] = new Dictionary<string, object?> { ["1"] = multi },
         }));
+        LevelReturnLabel.AnalyseInBackground = true;
         foreach (var level in new[] { 1, 2 }) await StrategyEngine.Shared.AnalyseAsync(GamePalyType.VideoPukers, level, 5);
 
         Open();

@@ -13,6 +13,7 @@ public class LevelReturnTableTests : TableTest
     [InlineData(VideoPukerGameMainUICtrl.BonusLevel)]
     public async Task TheTableShowsTheEnginesReturnAtFiveCreditsOnceReady(int level)
     {
+        LevelReturnLabel.AnalyseInBackground = true;
         var analysis = await StrategyEngine.Shared.AnalyseAsync(GamePalyType.VideoPukers, level, 5);
         Assert.NotNull(analysis);
         OpenTable(level);

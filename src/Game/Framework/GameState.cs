@@ -29,6 +29,7 @@ public static class GameState
         // The level in force, its rules and the hand in play.
         GameTypeMannager.gamePlayType = GamePalyType.None;
         PlayerGlobalData.gameNowPlayLevel = 0;
+        LevelReturnLabel.AnalyseInBackground = true;
         VideoPukerDataMannager.ResetRulers();
         VideoPukerDataMannager.gameNowState = VideoPukerGameState.None;
         VideoPukerDataMannager.nowBreauceBet = 0;

@@ -106,6 +106,12 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
             _dealerMark = Node.Find("Content/DealerMark");
         }
         RefreshHighCard();
+        // The strategy figures cover the single-hand table only.
+        if (OwnPlayType == GamePalyType.VideoPukers && Node.Find("Head/GameTypePlate") is { } plate)
+        {
+            LevelReturnLabel.Attach(plate, OwnPlayType, PlayerGlobalData.gameNowPlayLevel, new System.Numerics.Vector2(0, 22), 16);
+            HintPanelCtrl.Attach(this);
+        }
         ChildStart();
         VideoPukerTestUICtrl.RegiseterReward(_mRwardManager);
         if (RoundResume.HasPending) this.After(ResumeDelay, ResumeInterrupted);

@@ -15,6 +15,9 @@ public static class FreshRun
         Log.ClearRecent();
         Scene.Reset();
         GameState.ResetForNewRun();
+        // Every table and select screen would start whole-level analyses on all cores; the tests of the
+        // figures turn them back on.
+        LevelReturnLabel.AnalyseInBackground = false;
     }
 
     /// <summary>What a test leaves behind: no scene of its own and no game state.</summary>

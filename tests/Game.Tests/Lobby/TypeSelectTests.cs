@@ -105,6 +105,32 @@ public class TypeSelectTests : FrameworkTest
 
     private static bool Shown(string path) => Content(path).ActiveSelf;
 
+    // 9/6 Jacks or Better with a 4000 royal at five credits returns 99.5439 % (the published figure); a
+    // paytable one row short of its rule cannot be analysed, so its tile shows no figure at all.
+    [Fact]
+    public async Task SingleHandTilesShowTheReturnAtFiveCreditsAndNoneForAnUnsoundPaytable()
+    {
+        var good = PayRuleTests.Level("GetTimeBuyPlayType1");
+        var bad = PayRuleTests.Level("GetTimeBuyPlayType1");
+        bad["times"] = new List<object?> { 1L, 2L, 3L, 4L, 6L, 9L, 25L, 50L };
+        bad["timesname"] = new List<object?> { "a", "b", "c", "d", "e", "f", "g", "h" };
+        var multi = PayRuleTests.Level("GetTimeBuyPlayType1");
+        VideoPukerDataMannager.LoadRulersFromText(JsonExtensions.ToJson(new Dictionary<string, object?>
+        {
+            ["2"] = new Dictionary<string, object?> { ["1"] = good, ["2"] = bad },
+            ["3"] = new Dictionary<string, object?> { ["1"] = multi },
+            ["1"] = new Dictionary<string, object?> { ["1"] = multi },
+        }));
+        LevelReturnLabel.AnalyseInBackground = true;
+        foreach (var level in new[] { 1, 2 }) await StrategyEngine.Shared.AnalyseAsync(GamePalyType.VideoPukers, level, 5);
+
+        Open();
+        string Line(int slot) => Content("GameSelect").Children.Single(p => p.ActiveSelf).GetChild(slot)
+            .Find(LevelReturnLabel.LabelName)?.GetComponent<Text>()?.text ?? "(none)";
+        Assert.Equal("Return 99.54 %", Line(0));
+        Assert.Equal("", Line(1));
+    }
+
     [Fact]
     public void TheLayoutHoldsEveryNodeTheScreenLooksUp()
     {

@@ -1,0 +1,147 @@
+using System.Globalization;
+using System.Numerics;
+using Quarlindo.Runtime;
+
+namespace Quarlindo.Game;
+
+/// <summary>
+/// The hint at the single-hand table (its HINT button and the H key): while the dealt hand waits for the
+/// draw and the level's analysis is ready, it marks the cards of the best hold and lists the best few holds
+/// with their values in coins at the stake. It only shows; the player's holds stay as they are.
+/// </summary>
+[LayoutName("HintPanelCtrl")]
+public sealed class HintPanelCtrl : Component
+{
+    public const string ButtonName = "HintButton";
+    public const string PanelName = "HintPanel";
+    public const string MarkName = "HintMark";
+    public const int Listed = 3;
+
+    private VideoPukerGameMainUICtrl _table = null!;
+    private Button _button = null!;
+    private Node _panel = null!;
+    private Text _panelText = null!;
+    private readonly List<Node> _marks = new();
+
+    /// <summary>The hold the hint shows now (bit i keeps card i), or -1 when no hint is shown.</summary>
+    public int ShownHold { get; private set; } = -1;
+
+    /// <summary>The panel's lines as shown ("" when hidden).</summary>
+    public string PanelText => _panel.ActiveSelf ? _panelText.text : "";
+
+    public static HintPanelCtrl Attach(VideoPukerGameMainUICtrl table)
+    {
+        var hint = table.Node.AddComponent<HintPanelCtrl>();
+        hint._table = table;
+        hint.Build();
+        return hint;
+    }
+
+    private void Build()
+    {
+        var host = Node.Find("Content") ?? Node;
+        var button = host.AddChild(ButtonName);
+        Place(button, new Vector2(1, 0.5f), new Vector2(-70, -40), new Vector2(110, 44));
+        var back = button.AddComponent<Image>();
+        back.color = new Color(0.15f, 0.3f, 0.6f, 0.9f);
+        _button = button.AddComponent<Button>();
+        _button.onClick.AddListener(() => ShowHint());
+        Label(button, "HINT", 22);
+
+        _panel = host.AddChild(PanelName);
+        Place(_panel, new Vector2(1, 0.5f), new Vector2(-170, 60), new Vector2(320, 110));
+        var panelBack = _panel.AddComponent<Image>();
+        panelBack.color = new Color(0f, 0f, 0f, 0.75f);
+        panelBack.raycastTarget = false;
+        _panelText = Label(_panel, "", 18);
+        _panel.SetActive(false);
+    }
+
+    private static void Place(Node node, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        node.Rect.AnchorMin = anchor;
+        node.Rect.AnchorMax = anchor;
+        node.Rect.AnchoredPosition = position;
+        node.Rect.SizeDelta = size;
+    }
+
+    private static Text Label(Node parent, string text, int fontSize)
+    {
+        var line = parent.AddChild("Text");
+        line.Rect.Stretch();
+        var label = line.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = fontSize;
+        label.color = Color.White;
+        return label;
+    }
+
+    private static LevelAnalysis? Analysis => !LevelReturnLabel.AnalyseInBackground ? null : StrategyEngine.Shared.Ready(GamePalyType.VideoPukers, PlayerGlobalData.gameNowPlayLevel,
+        Math.Clamp(VideoPukerDataMannager.nowBreauceTimes, 1, 5));
+
+    /// <summary>A hint can be shown now: the dealt cards wait for the draw and the level's figures are ready.</summary>
+    public bool CanHint => _table.roundPhase == RoundPhase.Holding && Analysis != null;
+
+    /// <summary>Marks the best hold and lists the best holds; false (and nothing shown) when no hint can be given.</summary>
+    public bool ShowHint()
+    {
+        var analysis = _table.roundPhase == RoundPhase.Holding ? Analysis : null;
+        var row = _table.lineCtrls.Count > 0 ? _table.lineCtrls[0] : null;
+        var values = row == null ? null : analysis?.Evaluate(row.GetPukerNumbers());
+        if (values == null || row == null)
+        {
+            Hide();
+            return false;
+        }
+        ShownHold = values.Best;
+        for (var i = 0; i < row.pukerCtrls.Count; i++) Mark(row.pukerCtrls[i], i).SetActive((ShownHold >> i & 1) != 0);
+        var lines = new List<string>();
+        for (var k = 0; k < Listed && k < values.Ranked.Length; k++)
+        {
+            var hold = values.Ranked[k];
+            lines.Add(HoldName(hold, row.pukerCtrls.Count) + "  " + values.Coins(hold, VideoPukerDataMannager.nowBreauceBet).ToString("0.00", CultureInfo.InvariantCulture));
+        }
+        _panelText.text = string.Join("\n", lines);
+        _panel.SetActive(true);
+        return true;
+    }
+
+    /// <summary>The hold as the cards it keeps, by place ("Keep 1 3 4", "Draw five").</summary>
+    public static string HoldName(int hold, int cards)
+    {
+        if (hold == 0) return "Draw five";
+        var kept = Enumerable.Range(0, cards).Where(i => (hold >> i & 1) != 0).Select(i => (i + 1).ToString(CultureInfo.InvariantCulture));
+        return "Keep " + string.Join(" ", kept);
+    }
+
+    private Node Mark(PukerCtrl card, int index)
+    {
+        while (_marks.Count <= index) _marks.Add(null!);
+        if (_marks[index] is { IsAlive: true } mark) return mark;
+        mark = card.Node.AddChild(MarkName);
+        mark.Rect.AnchorMin = Vector2.Zero;
+        mark.Rect.AnchorMax = Vector2.One;
+        mark.Rect.SizeDelta = new Vector2(12, 12);
+        var glow = mark.AddComponent<Image>();
+        glow.color = new Color(1f, 0.85f, 0.2f, 0.35f);
+        glow.raycastTarget = false;
+        _marks[index] = mark;
+        return mark;
+    }
+
+    private void Hide()
+    {
+        ShownHold = -1;
+        foreach (var mark in _marks)
+            if (mark is { IsAlive: true }) mark.SetActive(false);
+        _panel.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        var can = CanHint;
+        if (_button.interactable != can) _button.interactable = can;
+        if (!can && ShownHold >= 0) Hide();
+        if (ScreenStack.instance.IsTop(Node) && Input.GetKeyDown(Key.H)) ShowHint();
+    }
+}

@@ -22,6 +22,7 @@ public sealed class LevelReturnLabel : Component
     private GamePalyType _type;
     private int _level;
     private bool _waiting;
+    private bool _background;
 
     /// <summary>The line's text as it reads now ("" while the figure is not known).</summary>
     public string Shown => _text?.text ?? "";
@@ -30,9 +31,11 @@ public sealed class LevelReturnLabel : Component
         "Return " + returnPercent.ToString("0.00", CultureInfo.InvariantCulture) + " %";
 
     /// <summary>Puts the line on a node (once) and has it show the level's return.</summary>
-    public static LevelReturnLabel Attach(Node host, GamePalyType type, int level, Vector2 offset, int fontSize)
+    /// <remarks>A <paramref name="background"/> line (the select tiles) waits behind the level on the table.</remarks>
+    public static LevelReturnLabel Attach(Node host, GamePalyType type, int level, Vector2 offset, int fontSize, bool background = false)
     {
         var label = host.GetComponent<LevelReturnLabel>() ?? host.AddComponent<LevelReturnLabel>();
+        label._background = background;
         label.Build(offset, fontSize);
         label.Show(type, level);
         return label;
@@ -67,7 +70,7 @@ public sealed class LevelReturnLabel : Component
     private void Poll()
     {
         if (!_waiting || _text == null) return;
-        var task = StrategyEngine.Shared.AnalyseAsync(_type, _level, Credits);
+        var task = StrategyEngine.Shared.AnalyseAsync(_type, _level, Credits, urgent: !_background);
         if (!task.IsCompleted) return;
         _waiting = false;
         var analysis = task.IsCompletedSuccessfully ? task.Result : null;

@@ -18,6 +18,17 @@ public sealed class StrategyEngine
     private readonly object _lock = new();
     private readonly List<((VideoPukerLevelRuler? Level, int Number, int Credits) Key, Task<LevelAnalysis?> Task)> _analyses = new();
     private readonly List<(string Key, Lazy<FinalHandTables> Tables)> _tables = new();
+    // Analyses waiting for the one worker: each takes every core, so they run one at a time and never
+    // crowd out the picture loads sharing the thread pool.
+    private readonly List<PendingAnalysis> _pending = new();
+    private bool _working;
+
+    private sealed class PendingAnalysis(LevelTerms terms, bool urgent)
+    {
+        public LevelTerms Terms { get; } = terms;
+        public bool Urgent { get; set; } = urgent;
+        public TaskCompletionSource<LevelAnalysis?> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    }
 
     /// <summary>The engine the game shares.</summary>
     public static StrategyEngine Shared { get; } = new();
@@ -41,11 +52,15 @@ public sealed class StrategyEngine
     }
 
     /// <summary>The analysis of a level of the rules file, worked out in the background; null when it cannot be analysed.</summary>
-    public Task<LevelAnalysis?> AnalyseAsync(GamePalyType type, int level, int credits) =>
-        AnalyseAsync(VideoPukerDataMannager.GetLevelRuler(type, level), level, credits);
+    /// <remarks>
+    /// Urgent requests (the level on the table) go before the others (the figures on the select tiles), the
+    /// latest urgent one first; the others run in the order asked.
+    /// </remarks>
+    public Task<LevelAnalysis?> AnalyseAsync(GamePalyType type, int level, int credits, bool urgent = true) =>
+        AnalyseAsync(VideoPukerDataMannager.GetLevelRuler(type, level), level, credits, urgent);
 
     /// <summary>The analysis of a level, worked out in the background and kept; null when it cannot be analysed.</summary>
-    public Task<LevelAnalysis?> AnalyseAsync(VideoPukerLevelRuler? level, int levelNumber, int credits)
+    public Task<LevelAnalysis?> AnalyseAsync(VideoPukerLevelRuler? level, int levelNumber, int credits, bool urgent = true)
     {
         var key = (level, levelNumber, credits);
         lock (_lock)
@@ -56,10 +71,11 @@ public sealed class StrategyEngine
             {
                 task = _analyses[i].Task;
                 _analyses.RemoveAt(i);
+                if (urgent) Hurry(task);
             }
             else
             {
-                task = Start(level, levelNumber, credits);
+                task = Start(level, levelNumber, credits, urgent);
             }
             _analyses.Add((key, task));
             if (_analyses.Count > KeptAnalyses) _analyses.RemoveAt(0);
@@ -67,7 +83,7 @@ public sealed class StrategyEngine
         }
     }
 
-    private Task<LevelAnalysis?> Start(VideoPukerLevelRuler? level, int levelNumber, int credits)
+    private Task<LevelAnalysis?> Start(VideoPukerLevelRuler? level, int levelNumber, int credits, bool urgent)
     {
         var terms = LevelTerms.From(level, levelNumber, credits, out var problem);
         if (terms == null)
@@ -78,11 +94,56 @@ public sealed class StrategyEngine
         // Credits 1 to 4 pay alike per credit: another count of the same class reuses its analysis.
         var same = _analyses.FindIndex(a => a.Key.Level == level && a.Key.Number == levelNumber
             && a.Key.Credits is >= 1 and <= 5 && LevelTerms.PayClass(a.Key.Credits) == LevelTerms.PayClass(credits));
-        if (same < 0) return Task.Run(() => Run(terms));
+        if (same < 0) return Queue(terms, urgent);
         var other = _analyses[same].Task;
+        if (urgent) Hurry(other);
         return other.IsCompletedSuccessfully
             ? Task.FromResult(other.Result?.WithCredits(terms))
             : other.ContinueWith(t => t.Result?.WithCredits(terms), TaskScheduler.Default);
+    }
+
+    // Called under the lock.
+    private Task<LevelAnalysis?> Queue(LevelTerms terms, bool urgent)
+    {
+        var job = new PendingAnalysis(terms, urgent);
+        _pending.Add(job);
+        if (!_working)
+        {
+            _working = true;
+            Task.Run(Work);
+        }
+        return job.Done.Task;
+    }
+
+    // Called under the lock: a waiting analysis someone now waits for at the table moves to the front.
+    private void Hurry(Task<LevelAnalysis?> task)
+    {
+        var job = _pending.Find(p => p.Done.Task == task);
+        if (job == null) return;
+        _pending.Remove(job);
+        job.Urgent = true;
+        _pending.Add(job);
+    }
+
+    private void Work()
+    {
+        while (true)
+        {
+            PendingAnalysis job;
+            lock (_lock)
+            {
+                var urgent = _pending.FindLastIndex(p => p.Urgent);
+                var next = urgent >= 0 ? urgent : _pending.Count > 0 ? 0 : -1;
+                if (next < 0)
+                {
+                    _working = false;
+                    return;
+                }
+                job = _pending[next];
+                _pending.RemoveAt(next);
+            }
+            job.Done.SetResult(Run(job.Terms));
+        }
     }
 
     /// <summary>The finished analysis of a level of the rules file, or null while it runs (or when there is none); starts it when needed.</summary>
@@ -99,6 +160,8 @@ public sealed class StrategyEngine
         {
             _analyses.Clear();
             _tables.Clear();
+            foreach (var job in _pending) job.Done.TrySetResult(null);
+            _pending.Clear();
         }
     }
 

@@ -78,4 +78,30 @@ public class ReturnTests
             Log.EchoToStderr = true;
         }
     }
+
+    [Fact]
+    public async Task TheLevelOnTheTableIsWorkedOutBeforeTheTilesStillWaiting()
+    {
+        Log.EchoToStderr = false;
+        try
+        {
+            Resources.SetRoot(Resources.FindAssetsFolder()!);
+            VideoPukerDataMannager.ResetRulers();
+            var engine = new StrategyEngine();
+
+            var tiles = Enumerable.Range(1, 3).Select(l => engine.AnalyseAsync(GamePalyType.VideoPukers, l, 5, urgent: false)).ToArray();
+            var table = engine.AnalyseAsync(GamePalyType.VideoPukers, 4, 5);
+            Assert.NotNull(await table);
+
+            // One analysis runs at a time: the first tile may have been under way, the two behind it wait.
+            Assert.False(tiles[1].IsCompleted);
+            Assert.False(tiles[2].IsCompleted);
+            Assert.All(await Task.WhenAll(tiles), Assert.NotNull);
+        }
+        finally
+        {
+            VideoPukerDataMannager.ResetRulers();
+            Log.EchoToStderr = true;
+        }
+    }
 }

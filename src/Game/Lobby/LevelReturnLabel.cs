@@ -23,6 +23,7 @@ public sealed class LevelReturnLabel : Component
     private int _level;
     private bool _waiting;
     private bool _background;
+    private Task<double?>? _figure;
 
     /// <summary>The line's text as it reads now ("" while the figure is not known).</summary>
     public string Shown => _text?.text ?? "";
@@ -61,6 +62,7 @@ public sealed class LevelReturnLabel : Component
         _type = type;
         _level = level;
         if (_text != null) _text.text = "";
+        _figure = null;
         _waiting = type == GamePalyType.VideoPukers && AnalyseInBackground;
         Poll();
     }
@@ -70,10 +72,13 @@ public sealed class LevelReturnLabel : Component
     private void Poll()
     {
         if (!_waiting || _text == null) return;
-        var task = StrategyEngine.Shared.AnalyseAsync(_type, _level, Credits, urgent: !_background);
-        if (!task.IsCompleted) return;
+        // The table keeps its level's whole analysis for the hints; a tile needs only the figure. Asked once,
+        // then only watched.
+        _figure ??= _background ? StrategyEngine.Shared.ReturnAsync(_type, _level, Credits)
+            : StrategyEngine.Shared.AnalyseAsync(_type, _level, Credits).ContinueWith(t => t.Result?.ReturnPercent, TaskScheduler.Default);
+        if (!_figure.IsCompleted) return;
         _waiting = false;
-        var analysis = task.IsCompletedSuccessfully ? task.Result : null;
-        _text.text = analysis == null ? "" : Format(analysis.ReturnPercent);
+        var percent = _figure.IsCompletedSuccessfully ? _figure.Result : null;
+        _text.text = percent is { } p ? Format(p) : "";
     }
 }

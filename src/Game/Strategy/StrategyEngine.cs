@@ -12,8 +12,10 @@ namespace Quarlindo.Game;
 /// </summary>
 public sealed class StrategyEngine
 {
-    private const int KeptAnalyses = 10;
-    private const int KeptTables = 3;
+    // An analysis with its hold tables is about 20 MB: keep what the table in play needs (both pay classes of
+    // a level and the one before), and only the figure for the returns the select tiles show.
+    private const int KeptAnalyses = 4;
+    private const int KeptTables = 2;
 
     private readonly object _lock = new();
     private readonly List<((VideoPukerLevelRuler? Level, int Number, int Credits) Key, Task<LevelAnalysis?> Task)> _analyses = new();
@@ -21,11 +23,13 @@ public sealed class StrategyEngine
     // Analyses waiting for the one worker: each takes every core, so they run one at a time and never
     // crowd out the picture loads sharing the thread pool.
     private readonly List<PendingAnalysis> _pending = new();
+    private readonly Dictionary<(VideoPukerLevelRuler? Level, int Number, int Credits), Task<double?>> _returns = new();
     private bool _working;
 
-    private sealed class PendingAnalysis(LevelTerms terms, bool urgent)
+    private sealed class PendingAnalysis(LevelTerms terms, bool urgent, bool keep)
     {
         public LevelTerms Terms { get; } = terms;
+        public bool Keep { get; } = keep;
         public bool Urgent { get; set; } = urgent;
         public TaskCompletionSource<LevelAnalysis?> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }
@@ -83,18 +87,46 @@ public sealed class StrategyEngine
         }
     }
 
-    private Task<LevelAnalysis?> Start(VideoPukerLevelRuler? level, int levelNumber, int credits, bool urgent)
+    /// <summary>
+    /// A level's return alone, for the select tiles: worked out behind the analyses a table waits for, and only
+    /// the figure is kept. Null when the level cannot be analysed.
+    /// </summary>
+    public Task<double?> ReturnAsync(GamePalyType type, int level, int credits) =>
+        ReturnAsync(VideoPukerDataMannager.GetLevelRuler(type, level), level, credits);
+
+    /// <inheritdoc cref="ReturnAsync(GamePalyType, int, int)"/>
+    public Task<double?> ReturnAsync(VideoPukerLevelRuler? level, int levelNumber, int credits)
+    {
+        var key = (level, levelNumber, credits);
+        lock (_lock)
+        {
+            if (_returns.TryGetValue(key, out var known)) return known;
+            var kept = _analyses.FindIndex(a => a.Key.Equals(key));
+            var terms = kept >= 0 ? null : TermsOrWarn(level, levelNumber, credits);
+            var analysis = kept >= 0 ? _analyses[kept].Task
+                : terms == null ? Task.FromResult<LevelAnalysis?>(null)
+                : Queue(terms, urgent: false, keep: false);
+            var figure = analysis.ContinueWith(t => t.Result?.ReturnPercent, TaskScheduler.Default);
+            _returns[key] = figure;
+            return figure;
+        }
+    }
+
+    private static LevelTerms? TermsOrWarn(VideoPukerLevelRuler? level, int levelNumber, int credits)
     {
         var terms = LevelTerms.From(level, levelNumber, credits, out var problem);
-        if (terms == null)
-        {
-            Log.Warn($"strategy: level {levelNumber} is not analysed: {problem}");
-            return Task.FromResult<LevelAnalysis?>(null);
-        }
+        if (terms == null) Log.Warn($"strategy: level {levelNumber} is not analysed: {problem}");
+        return terms;
+    }
+
+    private Task<LevelAnalysis?> Start(VideoPukerLevelRuler? level, int levelNumber, int credits, bool urgent)
+    {
+        var terms = TermsOrWarn(level, levelNumber, credits);
+        if (terms == null) return Task.FromResult<LevelAnalysis?>(null);
         // Credits 1 to 4 pay alike per credit: another count of the same class reuses its analysis.
         var same = _analyses.FindIndex(a => a.Key.Level == level && a.Key.Number == levelNumber
             && a.Key.Credits is >= 1 and <= 5 && LevelTerms.PayClass(a.Key.Credits) == LevelTerms.PayClass(credits));
-        if (same < 0) return Queue(terms, urgent);
+        if (same < 0) return Queue(terms, urgent, keep: true);
         var other = _analyses[same].Task;
         if (urgent) Hurry(other);
         return other.IsCompletedSuccessfully
@@ -103,9 +135,9 @@ public sealed class StrategyEngine
     }
 
     // Called under the lock.
-    private Task<LevelAnalysis?> Queue(LevelTerms terms, bool urgent)
+    private Task<LevelAnalysis?> Queue(LevelTerms terms, bool urgent, bool keep)
     {
-        var job = new PendingAnalysis(terms, urgent);
+        var job = new PendingAnalysis(terms, urgent, keep);
         _pending.Add(job);
         if (!_working)
         {
@@ -142,7 +174,7 @@ public sealed class StrategyEngine
                 job = _pending[next];
                 _pending.RemoveAt(next);
             }
-            job.Done.SetResult(Run(job.Terms));
+            job.Done.SetResult(Run(job.Terms, job.Keep));
         }
     }
 
@@ -160,17 +192,18 @@ public sealed class StrategyEngine
         {
             _analyses.Clear();
             _tables.Clear();
+            _returns.Clear();
             foreach (var job in _pending) job.Done.TrySetResult(null);
             _pending.Clear();
         }
     }
 
-    private LevelAnalysis? Run(LevelTerms terms)
+    private LevelAnalysis? Run(LevelTerms terms, bool keepTables)
     {
         try
         {
             var clock = Stopwatch.StartNew();
-            var analysis = LevelAnalysis.Compute(terms, TablesFor(terms), clock);
+            var analysis = LevelAnalysis.Compute(terms, TablesFor(terms, keepTables), clock);
             Log.Info($"strategy: level {terms.LevelNumber} ({terms.LevelName}) at {terms.Credits} credits returns {analysis.ReturnPercent:F4} % ({analysis.Duration.TotalMilliseconds:F0} ms)");
             return analysis;
         }
@@ -181,7 +214,7 @@ public sealed class StrategyEngine
         }
     }
 
-    private FinalHandTables TablesFor(LevelTerms terms)
+    private FinalHandTables TablesFor(LevelTerms terms, bool keep = true)
     {
         var model = Math.Min(Math.Min(terms.WildCodes.Length, terms.Chances.Length), DealingModel.MaxWildCards);
         var key = $"{terms.RuleName}|{string.Join(",", terms.Jacks)}|{string.Join(",", terms.WildCodes)}|{model}";
@@ -198,9 +231,13 @@ public sealed class StrategyEngine
             {
                 tables = new Lazy<FinalHandTables>(() => FinalHandTables.Build(terms.Rule, terms.Jacks, terms.WildCodes, model, terms.RowCount));
             }
-            _tables.Add((key, tables));
-            if (_tables.Count > KeptTables) _tables.RemoveAt(0);
+            if (keep || i >= 0)
+            {
+                _tables.Add((key, tables));
+                if (_tables.Count > KeptTables) _tables.RemoveAt(0);
+            }
         }
+        // Built outside the lock: the table asks for its analysis every frame.
         return tables.Value;
     }
 }

@@ -24,6 +24,8 @@ public sealed class StrategyEngine
     // crowd out the picture loads sharing the thread pool.
     private readonly List<PendingAnalysis> _pending = new();
     private readonly Dictionary<(VideoPukerLevelRuler? Level, int Number, int Credits), Task<double?>> _returns = new();
+    // The figure-only analyses not finished yet: a table opening that level takes the one under way.
+    private readonly Dictionary<(VideoPukerLevelRuler? Level, int Number, int Credits), Task<LevelAnalysis?>> _figureJobs = new();
     private bool _working;
 
     private sealed class PendingAnalysis(LevelTerms terms, bool urgent, bool keep)
@@ -77,6 +79,11 @@ public sealed class StrategyEngine
                 _analyses.RemoveAt(i);
                 if (urgent) Hurry(task);
             }
+            else if (_figureJobs.TryGetValue(key, out var underWay))
+            {
+                task = underWay;
+                if (urgent) Hurry(task);
+            }
             else
             {
                 task = Start(level, levelNumber, credits, urgent);
@@ -106,6 +113,11 @@ public sealed class StrategyEngine
             var analysis = kept >= 0 ? _analyses[kept].Task
                 : terms == null ? Task.FromResult<LevelAnalysis?>(null)
                 : Queue(terms, urgent: false, keep: false);
+            if (kept < 0 && terms != null)
+            {
+                _figureJobs[key] = analysis;
+                analysis.ContinueWith(_ => { lock (_lock) _figureJobs.Remove(key); }, TaskScheduler.Default);
+            }
             var figure = analysis.ContinueWith(t => t.Result?.ReturnPercent, TaskScheduler.Default);
             _returns[key] = figure;
             return figure;
@@ -193,6 +205,7 @@ public sealed class StrategyEngine
             _analyses.Clear();
             _tables.Clear();
             _returns.Clear();
+            _figureJobs.Clear();
             foreach (var job in _pending) job.Done.TrySetResult(null);
             _pending.Clear();
         }

@@ -18,16 +18,19 @@ public sealed class HintPanelCtrl : Component
     public const int Listed = 3;
 
     private VideoPukerGameMainUICtrl _table = null!;
-    private Button _button = null!;
+    private Button? _button;
     private Node _panel = null!;
     private Text _panelText = null!;
+    private Text _valuesText = null!;
     private readonly List<Node> _marks = new();
 
     /// <summary>The hold the hint shows now (bit i keeps card i), or -1 when no hint is shown.</summary>
     public int ShownHold { get; private set; } = -1;
 
     /// <summary>The panel's lines as shown ("" when hidden).</summary>
-    public string PanelText => _panel.ActiveSelf ? _panelText.text : "";
+    public string PanelText => _panel.ActiveSelf ? PanelLines : "";
+
+    private string PanelLines => string.Join("\n", _panelText.text.Split('\n').Zip(_valuesText.text.Split('\n'), (hold, value) => hold + "  " + value));
 
     public static HintPanelCtrl Attach(VideoPukerGameMainUICtrl table)
     {
@@ -39,21 +42,29 @@ public sealed class HintPanelCtrl : Component
 
     private void Build()
     {
-        var host = Node.Find("Content") ?? Node;
-        var button = host.AddChild(ButtonName);
-        Place(button, new Vector2(1, 0.5f), new Vector2(-70, -40), new Vector2(110, 44));
-        var back = button.AddComponent<Image>();
-        back.color = new Color(0.15f, 0.3f, 0.6f, 0.9f);
-        _button = button.AddComponent<Button>();
-        _button.onClick.AddListener(() => ShowHint());
-        Label(button, "HINT", 22);
+        // The button comes with the layout, under HISTORY and STATS; a layout without it still has the H key.
+        var button = Node.Find("HistoryButtons/" + ButtonName)?.GetComponent<Button>();
+        if (button != null)
+        {
+            _button = button;
+            _button.onClick.AddListener(() => ShowHint());
+        }
 
-        _panel = host.AddChild(PanelName);
-        Place(_panel, new Vector2(1, 0.5f), new Vector2(-170, 60), new Vector2(320, 110));
-        var panelBack = _panel.AddComponent<Image>();
-        panelBack.color = new Color(0f, 0f, 0f, 0.75f);
-        panelBack.raycastTarget = false;
-        _panelText = Label(_panel, "", 18);
+        // The list lies over the WIN plate, which is empty while the dealt hand waits for the draw.
+        var head = Node.Find("Head") ?? Node;
+        _panel = head.AddChild(PanelName);
+        var plate = head.Find("WinPlate")?.Rect;
+        Place(_panel, Vector2.Zero, plate?.AnchoredPosition ?? new Vector2(1213, 300), plate?.SizeDelta ?? new Vector2(214, 150));
+        var back = _panel.AddComponent<Image>();
+        back.sprite = Resources.TryLoad<Sprite>("Sprite/VideoPoker/Common/white_rounded");
+        back.type = ImageType.Sliced;
+        back.color = new Color(0.04f, 0.07f, 0.16f, 1f);
+        back.raycastTarget = false;
+        var title = Label(_panel, "BEST HOLDS", 17, TextAnchor.UpperCenter, new Vector2(0, -8));
+        title.color = new Color(1f, 0.84f, 0.35f, 1f);
+        title.fontStyle = FontStyle.Bold;
+        _panelText = Label(_panel, "", 17, TextAnchor.MiddleLeft, new Vector2(14, -12));
+        _valuesText = Label(_panel, "", 17, TextAnchor.MiddleRight, new Vector2(-14, -12));
         _panel.SetActive(false);
     }
 
@@ -65,14 +76,16 @@ public sealed class HintPanelCtrl : Component
         node.Rect.SizeDelta = size;
     }
 
-    private static Text Label(Node parent, string text, int fontSize)
+    private static Text Label(Node parent, string text, int fontSize, TextAnchor alignment, Vector2 offset)
     {
         var line = parent.AddChild("Text");
         line.Rect.Stretch();
+        line.Rect.AnchoredPosition = offset;
         var label = line.AddComponent<Text>();
         label.text = text;
         label.fontSize = fontSize;
         label.color = Color.White;
+        label.alignment = alignment;
         return label;
     }
 
@@ -95,13 +108,16 @@ public sealed class HintPanelCtrl : Component
         }
         ShownHold = values.Best;
         for (var i = 0; i < row.pukerCtrls.Count; i++) Mark(row.pukerCtrls[i], i).SetActive((ShownHold >> i & 1) != 0);
-        var lines = new List<string>();
+        var holds = new List<string>();
+        var coins = new List<string>();
         for (var k = 0; k < Listed && k < values.Ranked.Length; k++)
         {
             var hold = values.Ranked[k];
-            lines.Add(HoldName(hold, row.pukerCtrls.Count) + "  " + values.Coins(hold, VideoPukerDataMannager.nowBreauceBet).ToString("0.00", CultureInfo.InvariantCulture));
+            holds.Add(HoldName(hold, row.pukerCtrls.Count));
+            coins.Add(values.Coins(hold, VideoPukerDataMannager.nowBreauceBet).ToString("0.00", CultureInfo.InvariantCulture));
         }
-        _panelText.text = string.Join("\n", lines);
+        _panelText.text = string.Join("\n", holds);
+        _valuesText.text = string.Join("\n", coins);
         _panel.SetActive(true);
         return true;
     }
@@ -140,7 +156,7 @@ public sealed class HintPanelCtrl : Component
     protected override void Update()
     {
         var can = CanHint;
-        if (_button.interactable != can) _button.interactable = can;
+        if (_button != null && _button.interactable != can) _button.interactable = can;
         if (!can && ShownHold >= 0) Hide();
         if (ScreenStack.instance.IsTop(Node) && Input.GetKeyDown(Key.H)) ShowHint();
     }

@@ -97,6 +97,13 @@ public class ReturnTests
             Assert.False(tiles[1].IsCompleted);
             Assert.False(tiles[2].IsCompleted);
             Assert.All(await Task.WhenAll(tiles), Assert.NotNull);
+
+            // A tile's figure under way is the analysis the table gets: worked out once.
+            Log.ClearRecent();
+            var figure = engine.ReturnAsync(GamePalyType.VideoPukers, 6, 5);
+            var analysis = await engine.AnalyseAsync(GamePalyType.VideoPukers, 6, 5);
+            Assert.Equal(analysis!.ReturnPercent, await figure);
+            Assert.Single(Log.RecentLines, l => l.Contains("strategy: level 6 "));
         }
         finally
         {

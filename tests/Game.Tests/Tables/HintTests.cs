@@ -22,6 +22,7 @@ public class HintTests : TableTest
     {
         LevelReturnLabel.AnalyseInBackground = true;
         OpenTable(1);
+        VideoPukerDataMannager.isAutoDouble = false;   // the held jacks win; the next hand follows at once
         await StrategyEngine.Shared.AnalyseAsync(GamePalyType.VideoPukers, 1, Math.Clamp(VideoPukerDataMannager.nowBreauceTimes, 1, 5));
         Assert.False(Hint.ShowHint());   // no dealt hand yet
         Assert.Equal(new bool[5], Marked());
@@ -40,11 +41,20 @@ public class HintTests : TableTest
         var lines = Hint.PanelText.Split('\n');
         Assert.Equal(HintPanelCtrl.Listed, lines.Length);
         Assert.StartsWith("Keep 1 4  ", lines[0]);
+        var values = lines.Select(l => double.Parse(l[(l.LastIndexOf(' ') + 1)..], System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Assert.Equal(values.OrderByDescending(v => v), values);
 
         // Drawing ends the holding: the marks go and the hint is refused.
         Key(Quarlindo.Runtime.Key.Space);
         Seconds(1);
         Assert.Equal(new bool[5], Marked());
         Assert.False(Hint.ShowHint());
+
+        // The HINT button gives the same on the next hand: three of a kind kept, the odd cards drawn.
+        Seconds(2);
+        Deal([.. Cards.Of("91 92 23 93 54"), .. Cards.Of("31 32")]);
+        Assert.Equal(RoundPhase.Holding, Table.roundPhase);
+        Click(Table.Node.Find("HistoryButtons/" + HintPanelCtrl.ButtonName)!);
+        Assert.Equal(0b01011, Hint.ShownHold);
     }
 }

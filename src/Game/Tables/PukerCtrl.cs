@@ -16,6 +16,7 @@ public class PukerCtrl : Behaviour
     private Image? _pukerSprite;
     private Node? _pukerBack;
     private Node? _pukerSelectMark;
+    private Node? _pickMark;
     private Button? _pukerButton;
     private Animation? _pukerRotationAnimation;
     private bool _isSelect;
@@ -36,6 +37,7 @@ public class PukerCtrl : Behaviour
         _pukerBack = Node.Find("Back");
         _pukerSprite = Node.Find("Face")?.GetComponent<Image>();
         _pukerSelectMark = Node.Find("HeldMark");
+        _pickMark = Node.Find("PickMark");
         _pukerButton = GetComponent<Button>();
         _pukerRotationAnimation = GetComponent<Animation>();
         _pukerButton?.onClick.AddListener(OnPukerSelectChange);
@@ -119,6 +121,17 @@ public class PukerCtrl : Behaviour
             if (g != null) g.color = color;
         }
     }
+
+    /// <summary>Marks the card as the player's pick in a high-card game (a card picked is not held); the hold mark goes.</summary>
+    public void SetPickMark(bool isPicked)
+    {
+        Find();
+        if (isPicked) _pukerSelectMark?.SetActive(false);
+        _pickMark?.SetActive(isPicked);
+    }
+
+    /// <summary>The card shows the pick mark.</summary>
+    public bool picked { get { Find(); return _pickMark is { ActiveSelf: true }; } }
 
     public void SetCanOpreation(bool canOpreation) => _canOpretion = canOpreation;
 

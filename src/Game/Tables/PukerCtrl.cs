@@ -37,7 +37,6 @@ public class PukerCtrl : Behaviour
         _pukerBack = Node.Find("Back");
         _pukerSprite = Node.Find("Face")?.GetComponent<Image>();
         _pukerSelectMark = Node.Find("HeldMark");
-        _pickMark = Node.Find("PickMark");
         _pukerButton = GetComponent<Button>();
         _pukerRotationAnimation = GetComponent<Animation>();
         _pukerButton?.onClick.AddListener(OnPukerSelectChange);
@@ -126,12 +125,17 @@ public class PukerCtrl : Behaviour
     public void SetPickMark(bool isPicked)
     {
         Find();
-        if (isPicked) _pukerSelectMark?.SetActive(false);
+        if (isPicked)
+        {
+            _pukerSelectMark?.SetActive(false);
+            // Only the high-card games' cards have the mark, so only a pick looks for it.
+            _pickMark ??= Node.Find("PickMark");
+        }
         _pickMark?.SetActive(isPicked);
     }
 
     /// <summary>The card shows the pick mark.</summary>
-    public bool picked { get { Find(); return _pickMark is { ActiveSelf: true }; } }
+    public bool picked => _pickMark is { ActiveSelf: true };
 
     public void SetCanOpreation(bool canOpreation) => _canOpretion = canOpreation;
 

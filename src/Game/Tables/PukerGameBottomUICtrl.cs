@@ -65,7 +65,7 @@ public class PukerGameBottomUICtrl : Behaviour
         _cashText = Node.Find("CashText")?.GetComponent<Text>();
         _betText = Node.Find("NowBet")?.GetComponent<Text>();
         _betOneText = Node.Find("Bet1/Text")?.GetComponent<Text>();
-        _stakeText = Node.Find("NowStake")?.GetComponent<Text>();
+        if (StakeTextPath != null) _stakeText = Node.Find(StakeTextPath)?.GetComponent<Text>();
         _dealImage = _dealButton?.Node.GetComponent<Image>();
         _dealSprite = _dealImage?.sprite;
 
@@ -84,6 +84,9 @@ public class PukerGameBottomUICtrl : Behaviour
     }
 
     protected virtual void InitData() => VideoPukerDataMannager.nowBreauceTimes = 1;
+
+    /// <summary>The text under the credits that shows the coming deal's stake in coins; none where the bar shows it otherwise.</summary>
+    protected virtual string? StakeTextPath => "NowStake";
 
     protected override void Start()
     {

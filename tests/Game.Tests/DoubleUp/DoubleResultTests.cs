@@ -32,8 +32,8 @@ public class DoubleResultTests : DoubleUpTest
         Assert.Equal(said.StartsWith("You win", StringComparison.Ordinal), won);
         // Green for a win, red for a loss.
         Assert.True(won ? ResultColor.G > ResultColor.R : ResultColor.R > ResultColor.G);
-        // The doubling line stays as it was, under the stake that is left.
-        Assert.StartsWith(won ? "Spin x2 to double 3,000" : "Spin x2 to double 0", TextAt("TipText1").Replace("Correctly choose head or heart", "Spin x2").Replace("Throw a double or single", "Spin x2"));
+        // The doubling line stays as it was, on the stake that is left.
+        Assert.EndsWith(won ? "double 3,000 to 6,000" : "double 0 to 0", TextAt("TipText1"));
     }
 
     [Theory]

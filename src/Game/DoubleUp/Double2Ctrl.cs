@@ -12,6 +12,10 @@ public sealed class Double2Ctrl : Behaviour
     /// <summary>Ranks 2 to 10 give nine distinct values, so at most nine cards can play.</summary>
     public const int MaxCards = 9;
 
+    /// <summary>The game's own words for a lost and a won pick.</summary>
+    public string lowerWords = "another card is higher";
+    public string highestWords = "yours is the highest";
+
     private readonly List<PukerCtrl> _pukers = new();
     private Node? _pukersObj;
     private PukerCtrl? _selectPuker;
@@ -73,6 +77,8 @@ public sealed class Double2Ctrl : Behaviour
         SoundManager.instance.PlayVideoPukerSound(SoundType.click);
         SetCardsAvailable(false);
         _selectPuker = card;
+        // The player's pick, not a held card.
+        card.SetPickMark(true);
         Deal();
         DoublePlay.Committed(DoublePlayRecord.HighCard, IsHighest(card));
         card.ShowFace(1f);
@@ -106,7 +112,7 @@ public sealed class Double2Ctrl : Behaviour
     {
         if (!IsHighest(card))
         {
-            DoublePlay.Lost();
+            DoublePlay.Lost(lowerWords);
             return;
         }
         DoublePlay.Won(this, card.Node, _pukersObj, () =>
@@ -114,11 +120,13 @@ public sealed class Double2Ctrl : Behaviour
             foreach (var c in _pukers)
             {
                 c.SetSelect(false);
+                c.SetPickMark(false);
                 c.ShowBack(1f);
             }
             _selectPuker = null;
             _busy = false;
             SetCardsAvailable(true);
-        });
+        }, words: highestWords);
     }
+
 }

@@ -17,6 +17,10 @@ public sealed class Double4Ctrl : Behaviour
     /// <summary>The six faces, face 1 first.</summary>
     public List<Sprite>? stopSprites;
 
+    /// <summary>The game's own words for the face rolled ({0}) and what it counts as ({1}).</summary>
+    public string rolledFormat = "a {0} is {1}";
+    public string[] callNames = ["double", "single"];
+
     private FixStopSpriteAnimation? _animationCtrl;
     private Image? _touzi;
     private Button? _head;
@@ -77,9 +81,11 @@ public sealed class Double4Ctrl : Behaviour
     {
         _rolling = false;
         if (_touzi != null && stopSprites != null && r < stopSprites.Count) _touzi.sprite = stopSprites[r];
+        // Face r + 1 counts as double when even.
+        var words = string.Format(System.Globalization.CultureInfo.InvariantCulture, rolledFormat, r + 1, callNames[(r + 1) % 2]);
         if (!IsWin(choice, r))
         {
-            DoublePlay.Lost();
+            DoublePlay.Lost(words);
             return;
         }
         // A roll started during this win's drop-down owns the die and the buttons from then on.
@@ -87,7 +93,7 @@ public sealed class Double4Ctrl : Behaviour
         {
             if (_touzi != null) _touzi.sprite = _startSprite;
             DoublePlay.SetAvailable(true, _head, _heart);
-        }, () => roll == _rolls);
+        }, () => roll == _rolls, words);
         // Unlike the other games the next call is taken at once (after the stake has doubled).
         DoublePlay.SetAvailable(true, _head, _heart);
     }

@@ -9,12 +9,13 @@ public static class DoublePlay
     /// A won play: the stake doubles, the winning object shakes, the win jingle plays; 1 s later the game's
     /// object drops in and 0.5 s after that <paramref name="controlsBack"/> runs.
     /// </summary>
-    public static void Won(Behaviour game, Node? winning, Node? main, Action controlsBack, Func<bool>? stillCurrent = null)
+    public static void Won(Behaviour game, Node? winning, Node? main, Action controlsBack, Func<bool>? stillCurrent = null, string? words = null)
     {
         var ui = DoubleUICtrl.instance;
         if (ui == null || !ui.IsAlive) return;
         ui.nowWinCount = DoubleUICtrl.StakeTimes(ui.nowWinCount, 2);
         ui.UpdateWinText();
+        ui.ShowResult(true, words);
         ui.ShakeScaleObj(winning);
         game.After(1f, () =>
         {
@@ -31,16 +32,19 @@ public static class DoublePlay
     /// <summary>A play is committed and its result drawn: recorded now, with the stake it leaves, before it is shown.</summary>
     public static void Committed(string game, bool won)
     {
-        if (DoubleUICtrl.instance is { IsAlive: true } ui) DoubleUpJournal.Played(game, ui.nowWinCount, won);
+        if (DoubleUICtrl.instance is not { IsAlive: true } ui) return;
+        DoubleUpJournal.Played(game, ui.nowWinCount, won);
+        ui.HideResult();
     }
 
-    /// <summary>A lost play: the stake is gone and the screen closes 1 s later.</summary>
-    public static void Lost()
+    /// <summary>A lost play: the stake is gone, the screen says so (with the game's own <paramref name="words"/>) and closes 1 s later.</summary>
+    public static void Lost(string? words = null)
     {
         var ui = DoubleUICtrl.instance;
         if (ui == null || !ui.IsAlive) return;
         ui.nowWinCount = 0;
         ui.UpdateWinText();
+        ui.ShowResult(false, words);
         ui.FailCloseUI();
         DoubleUICtrl.PlayLoseSound();
     }

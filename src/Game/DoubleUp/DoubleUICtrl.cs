@@ -50,6 +50,12 @@ public sealed class DoubleUICtrl : Behaviour
     /// <summary>Shown instead of the doubling line once the stake may not double any more.</summary>
     public string topStakeText = "Top stake reached: tap COLLECT to take {0}";
 
+    /// <summary>The plain result of a play under the doubling line, alone or followed by the game's own words.</summary>
+    public string loseText = "You lose";
+    public string winText = "You win";
+    public Color loseColor = new(1f, 0.42f, 0.42f, 1f);
+    public Color winColor = new(0.45f, 0.95f, 0.5f, 1f);
+
     private Node? _content;
     private Node? _doubleType;
     private int _doubleUseType;
@@ -58,6 +64,7 @@ public sealed class DoubleUICtrl : Behaviour
     private Button? _collectButton;
     private Text? _tip1Text;
     private Text? _tip2Text;
+    private Text? _resultText;
     private int _nowShowAniIndex;
     private bool _uiIsClose;
     private bool _paid;
@@ -89,6 +96,7 @@ public sealed class DoubleUICtrl : Behaviour
         _collectButton = _content?.Find("Clloect")?.GetComponent<Button>();
         _tip1Text = _content?.Find("TipText1")?.GetComponent<Text>();
         _tip2Text = _content?.Find("TipText2")?.GetComponent<Text>();
+        _resultText = _content?.Find("Result")?.GetComponent<Text>();
         _closeButton?.onClick.AddListener(OnClickCollect);
         _collectButton?.onClick.AddListener(OnClickCollect);
 
@@ -130,6 +138,22 @@ public sealed class DoubleUICtrl : Behaviour
             ? string.Format(tipText1s[_doubleUseType], stake, Money(nowWinCount * 2))
             : string.Format(topStakeText, stake);
     }
+
+    /// <summary>Says how the play went: "You lose" (or "You win"), then the game's own <paramref name="words"/> when it has some.</summary>
+    public void ShowResult(bool won, string? words)
+    {
+        if (_resultText == null) return;
+        var plain = won ? winText : loseText;
+        _resultText.text = string.IsNullOrEmpty(words) ? plain : plain + " — " + words;
+        _resultText.color = won ? winColor : loseColor;
+        _resultText.Node.SetActive(true);
+    }
+
+    /// <summary>A new play starts: the last one's result goes.</summary>
+    public void HideResult() => _resultText?.Node.SetActive(false);
+
+    /// <summary>The result line, or null while none shows.</summary>
+    public string? resultText => _resultText is { Node.ActiveSelf: true } t ? t.text : null;
 
     public void OnClickCollect()
     {

@@ -160,6 +160,7 @@ public class MulitSpritePukerGameMianUICtrl : VideoPukerGameMainUICtrl
     {
         if (Phase != RoundPhase.Drawing) return;
         CaculatReward2();
+        ClearHeldMarks();
         var row = LevelRow;
         if (Round.LastDrawWon)
         {

@@ -19,6 +19,9 @@ public class MutipBottomUICtrl : PukerGameBottomUICtrl
 
     public Button? playsButton => _playsButton;
 
+    // TOTAL BET is this bar's stake in coins.
+    protected override string? StakeTextPath => null;
+
     protected override void ChildAwake()
     {
         _playsButton = Node.Find("Plays")?.GetComponent<Button>();

@@ -189,6 +189,7 @@ public class MutliPukerGameMainUICtrl : VideoPukerGameMainUICtrl
     {
         if (Phase != RoundPhase.Drawing) return;
         MutlityCaculatReward();
+        ClearHeldMarks();
         if (roundWin > 0) SoundManager.instance.PlayVideoPukerSound(SoundType.win);
         ShowWInTip(HandDone);
     }

@@ -16,6 +16,7 @@ public class PukerCtrl : Behaviour
     private Image? _pukerSprite;
     private Node? _pukerBack;
     private Node? _pukerSelectMark;
+    private Node? _pickMark;
     private Button? _pukerButton;
     private Animation? _pukerRotationAnimation;
     private bool _isSelect;
@@ -119,6 +120,22 @@ public class PukerCtrl : Behaviour
             if (g != null) g.color = color;
         }
     }
+
+    /// <summary>Marks the card as the player's pick in a high-card game (a card picked is not held); the hold mark goes.</summary>
+    public void SetPickMark(bool isPicked)
+    {
+        Find();
+        if (isPicked)
+        {
+            _pukerSelectMark?.SetActive(false);
+            // Only the high-card games' cards have the mark, so only a pick looks for it.
+            _pickMark ??= Node.Find("PickMark");
+        }
+        _pickMark?.SetActive(isPicked);
+    }
+
+    /// <summary>The card shows the pick mark.</summary>
+    public bool picked => _pickMark is { ActiveSelf: true };
 
     public void SetCanOpreation(bool canOpreation) => _canOpretion = canOpreation;
 

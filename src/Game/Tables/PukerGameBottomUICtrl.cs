@@ -16,6 +16,9 @@ public class PukerGameBottomUICtrl : Behaviour
     /// <summary>Seconds between a won hand's end and the automatic double-up.</summary>
     public float autoDoubleDelay = 1.5f;
 
+    /// <summary>The stake of the coming deal, in coins ({0}), under the credits bet.</summary>
+    public string stakeFormat = "{0} coins";
+
     protected Button? _dealButton;
     protected Toggle? _doubleButton;
     protected Button? _bet5button;
@@ -26,6 +29,7 @@ public class PukerGameBottomUICtrl : Behaviour
     protected Text? _cashText;
     protected Text? _betText;
     protected Text? _betOneText;
+    protected Text? _stakeText;
     protected int _betAddSgin = 1;
     protected int _defleatYaZhuIndex;
     protected bool _canDouble;
@@ -61,6 +65,7 @@ public class PukerGameBottomUICtrl : Behaviour
         _cashText = Node.Find("CashText")?.GetComponent<Text>();
         _betText = Node.Find("NowBet")?.GetComponent<Text>();
         _betOneText = Node.Find("Bet1/Text")?.GetComponent<Text>();
+        if (StakeTextPath != null) _stakeText = Node.Find(StakeTextPath)?.GetComponent<Text>();
         _dealImage = _dealButton?.Node.GetComponent<Image>();
         _dealSprite = _dealImage?.sprite;
 
@@ -79,6 +84,9 @@ public class PukerGameBottomUICtrl : Behaviour
     }
 
     protected virtual void InitData() => VideoPukerDataMannager.nowBreauceTimes = 1;
+
+    /// <summary>The text under the credits that shows the coming deal's stake in coins; none where the bar shows it otherwise.</summary>
+    protected virtual string? StakeTextPath => "NowStake";
 
     protected override void Start()
     {
@@ -194,6 +202,24 @@ public class PukerGameBottomUICtrl : Behaviour
         var times = VideoPukerDataMannager.nowBreauceTimes.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (_betText != null) _betText.text = times;
         if (_betOneText != null) _betOneText.text = times;
+        ShowStake();
+    }
+
+    /// <summary>What the next deal takes from the purse, in coins.</summary>
+    private void ShowStake()
+    {
+        if (_stakeText == null) return;
+        var stake = VideoPukerGameMainUICtrl.instance is { IsAlive: true } table
+            ? table.roundStake
+            : (long)VideoPukerDataMannager.nowBreauceBet * VideoPukerDataMannager.nowBreauceTimes;
+        _stakeText.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, stakeFormat, PlayerGlobalData.GetMonoyString(stake, ',', 3));
+    }
+
+    // A new bet is set up for the next hand: the last hand's line, win and tip go.
+    private static void BetChanged(int betBefore, int timesBefore)
+    {
+        if (betBefore == VideoPukerDataMannager.nowBreauceBet && timesBefore == VideoPukerDataMannager.nowBreauceTimes) return;
+        Head?.ClearLastHand();
     }
 
     public void OnClickDealButton()
@@ -211,14 +237,17 @@ public class PukerGameBottomUICtrl : Behaviour
         if (times <= 1) _betAddSgin = 1;
         VideoPukerDataMannager.nowBreauceTimes = Math.Clamp(times + _betAddSgin, 1, 5);
         Head?.ShowPurpleBack(VideoPukerDataMannager.nowBreauceTimes - 1);
+        BetChanged(VideoPukerDataMannager.nowBreauceBet, times);
         UpdateBet();
     }
 
     public void OnClickBetFive()
     {
         SoundManager.instance.PlayVideoPukerSound(SoundType.clickBet5);
+        var times = VideoPukerDataMannager.nowBreauceTimes;
         VideoPukerDataMannager.nowBreauceTimes = 5;
         Head?.ShowPurpleBack(4);
+        BetChanged(VideoPukerDataMannager.nowBreauceBet, times);
         UpdateBet();
     }
 
@@ -233,7 +262,14 @@ public class PukerGameBottomUICtrl : Behaviour
     public void OnClickSelectYazhuButton()
     {
         SoundManager.instance.PlayVideoPukerSound(SoundType.click);
-        Picker?.ShowPanel(IntiYaZhuText);
+        Picker?.ShowPanel(OnBetLevelChosen);
+    }
+
+    private void OnBetLevelChosen(int level)
+    {
+        var bet = VideoPukerDataMannager.nowBreauceBet;
+        IntiYaZhuText(level);
+        BetChanged(bet, VideoPukerDataMannager.nowBreauceTimes);
     }
 
     public void OnClickDoubleButton(bool isOn)
@@ -286,11 +322,13 @@ public class PukerGameBottomUICtrl : Behaviour
             // A level without bet levels stakes nothing rather than a bet left over from another level.
             VideoPukerDataMannager.nowBreauceBet = 0;
             if (_nowYaZhuText != null) _nowYaZhuText.text = "";
+            ShowStake();
             return;
         }
         var i = Math.Clamp(level - 1, 0, values.Length - 1);
         VideoPukerDataMannager.nowBreauceBet = values[i];
         if (_nowYaZhuText != null) _nowYaZhuText.text = BetLevelText(values[i]);
+        ShowStake();
     }
 
     /// <summary>"$ 5" for 500 coins and more than a dollar's worth, "50 ￠" below 100.</summary>

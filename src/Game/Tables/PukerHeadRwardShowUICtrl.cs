@@ -22,6 +22,9 @@ public class PukerHeadRwardShowUICtrl : Behaviour
     public float lineHeight = 30f;
     public int lineFontSize = 24;
 
+    /// <summary>The win plate's label while it shows what the high-card game plays for.</summary>
+    public string stakeLabel = "STAKE";
+
     protected Node? _betBack;
     protected Node? _hightLine;
     protected Node? _headTitles;
@@ -37,6 +40,8 @@ public class PukerHeadRwardShowUICtrl : Behaviour
     protected Text? _gameTypeName;
     protected bool _canChangeGameTimes = true;
 
+    private Text? _winLabel;
+    private string _winLabelText = "";
     private VideoPukerGameMainUICtrl? _table;
     private Action<int, object?>? _onCoins;
     private float _gridTop;
@@ -53,6 +58,8 @@ public class PukerHeadRwardShowUICtrl : Behaviour
         _rewardGird = Node.Find("Gird");
         _winCountTip = Node.Find("WinCount");
         _winCountTipText = _winCountTip?.Find("Text")?.GetComponent<Text>();
+        _winLabel = Node.Find("WinPlate/Label")?.GetComponent<Text>();
+        _winLabelText = _winLabel?.text ?? "";
         _gamePointText = Node.Find("GamePoint")?.GetComponent<Text>();
         _rewardTypeTips = Node.Find("RewardTips");
         _rewardTypeTipText = _rewardTypeTips?.Find("Text")?.GetComponent<Text>();
@@ -261,6 +268,7 @@ public class PukerHeadRwardShowUICtrl : Behaviour
 
     public void ShowWinText(long count)
     {
+        SetWinLabel(_winLabelText);
         if (_winCountTip == null) return;
         Tween.CancelAll(_winCountTip);
         _winCountTip.SetActive(true);
@@ -271,10 +279,35 @@ public class PukerHeadRwardShowUICtrl : Behaviour
 
     public void HiddenWinText()
     {
+        SetWinLabel(_winLabelText);
         if (_winCountTip == null || !_winCountTip.ActiveSelf) return;
         Tween.CancelAll(_winCountTip);
         var node = _winCountTip;
         Tween.ScaleTo(node, Vector2.Zero, 0.5f, () => { if (node.IsAlive) node.SetActive(false); });
+    }
+
+    /// <summary>The win plate shows <paramref name="count"/> as the stake of the high-card game, at once.</summary>
+    public void ShowStakeText(long count)
+    {
+        SetWinLabel(stakeLabel);
+        if (_winCountTip == null) return;
+        Tween.CancelAll(_winCountTip);
+        _winCountTip.SetActive(true);
+        _winCountTip.Rect.LocalScale = Vector2.One;
+        if (_winCountTipText != null) _winCountTipText.text = PlayerGlobalData.GetMonoyString(count, ',', 3);
+    }
+
+    private void SetWinLabel(string label)
+    {
+        if (_winLabel != null) _winLabel.text = label;
+    }
+
+    /// <summary>The last hand's outcome (its line, win and tip) goes, as when the bet changes for the next hand.</summary>
+    public void ClearLastHand()
+    {
+        HiddenHightLightLine();
+        HiddenWinText();
+        HiddenRewardTip();
     }
 
     public void ShowGamePointText(long count)
@@ -288,6 +321,7 @@ public class PukerHeadRwardShowUICtrl : Behaviour
     {
         SoundManager.instance.PlayVideoPukerSound(SoundType.click);
         if (!_canChangeGameTimes) return;
+        if (VideoPukerDataMannager.nowBreauceTimes != index + 1) ClearLastHand();
         VideoPukerDataMannager.nowBreauceTimes = index + 1;
         ShowPurpleBack(index);
         if (PukerGameBottomUICtrl.instance is { IsAlive: true } bar) bar.ShowBet();

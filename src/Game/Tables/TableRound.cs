@@ -107,6 +107,7 @@ public sealed class TableRound
         Level = 0;
         LastWin = 0;
         RoundWin = 0;
+        DealtRow = 0;
         _stakeTaken = false;
         _dealt = false;
         _doubleOffered = false;
@@ -169,6 +170,9 @@ public sealed class TableRound
         return true;
     }
 
+    /// <summary>The paytable row (1-based) the main hand's dealt cards already pay, once <see cref="AutoHold"/> has looked; 0 for none.</summary>
+    public int DealtRow { get; private set; }
+
     /// <summary>Holds the paying cards of a dealt hand that already pays; false when it does not pay (or out of phase).</summary>
     public bool AutoHold()
     {
@@ -176,7 +180,8 @@ public sealed class TableRound
         if (Phase != RoundPhase.Holding || main == null) return false;
         var cards = main.Cards();
         // Both evaluators sort what they are given.
-        if (Dealer.GetRewardTimes((int[])cards.Clone()) <= 0) return false;
+        DealtRow = Math.Max(0, Dealer.GetRewardTimes((int[])cards.Clone()));
+        if (DealtRow == 0) return false;
         var hold = VideoPukerRewardManarger.GetPukerIndexByRewardTime((int[])cards.Clone(), VideoPukerDataMannager.nowBreausTingYongPukers);
         for (var i = 0; i < cards.Length; i++)
             if (hold.Contains(cards[i])) main.SetHeld(i, true);

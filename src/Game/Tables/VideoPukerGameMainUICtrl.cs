@@ -209,7 +209,7 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         }
         if (!CheckCanSpin())
         {
-            Head?.ShowTip("Not enough coins");
+            Head?.ShowTip(NotEnoughCoinsTip);
             BuyCoinAndDiamonShopUICtrl.Show(1, OnBuyCoins);
             return;
         }
@@ -274,7 +274,8 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         // One pick per play: the others cannot change the outcome any more.
         for (var k = 1; k < 5; k++) row.SetPukerCanSelect(false, k);
         row.ShowPukerByIndex(index, false, 1);
-        row.ShowHiddenPukerSelectMark(false, index);
+        // The player's pick, not a held card.
+        row[index]?.SetPickMark(true);
         this.After(0.5f, () =>
         {
             for (var k = 1; k < 5; k++) if (k != index) row.ShowPukerByIndex(k, false, 1);
@@ -312,10 +313,14 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         AutoHold();
     }
 
-    /// <summary>Holds the paying cards of a dealt winning hand.</summary>
+    /// <summary>Holds the paying cards of a dealt winning hand, and lights its paytable line and name as a machine does.</summary>
     protected virtual void AutoHold()
     {
-        if (Round.AutoHold()) SoundManager.instance.PlayVideoPukerSound(SoundType.may_win);
+        if (!Round.AutoHold()) return;
+        SoundManager.instance.PlayVideoPukerSound(SoundType.may_win);
+        var head = Head;
+        head?.ShowHightLightLine(Round.DealtRow);
+        head?.ShowRewardTip(Round.DealtRow - 1);
     }
 
     private void Draw()
@@ -351,6 +356,7 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
             this.After(PayRetryDelay, FinishHand);
             return;
         }
+        ClearHeldMarks();
         if (VideoPukerDataMannager.nowBreauceWinDollarCount > 0) SoundManager.instance.PlayVideoPukerSound(SoundType.win);
         var head = Head;
         if (head != null)
@@ -365,6 +371,9 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         }
         ShowWInTip(HandDone);
     }
+
+    /// <summary>The drawn hand is paid: its HELD marks go (the cards keep their held state until the next deal).</summary>
+    protected void ClearHeldMarks() => KeyRow?.ShowHiddenPukerSelectMark(false, -1);
 
     /// <summary>The paid round is over: back to waiting for a deal, and the listeners are told.</summary>
     protected void HandDone()
@@ -396,10 +405,13 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
 
     private void OnPukerStartSpin(int times)
     {
-        if (times != 1) return;
         var head = Head;
+        // The line and name of a dealt win, or of the last hand, give way to what comes now.
         head?.HiddenHightLightLine();
         head?.HiddenRewardTip();
+        if (times != 1) return;
+        foreach (var row in lineCtrls)
+            foreach (var card in row.pukerCtrls) card.SetPickMark(false);
         _nowDoubleTimes = 0;
         VideoPukerDataMannager.nowBreauceWinTimes = 0;
         VideoPukerDataMannager.nowBreauceWinDollarCount = 0;
@@ -410,9 +422,17 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
     {
         CoinPurse.Credit(count, "coin shop");
         MessageManger.SendMessage(ProjectMessage.UpdateDollerCount, null);
+        // The purse now covers the stake: the "not enough" line no longer holds.
+        if (IsAlive && CheckCanSpin()) Head?.HiddenRewardTip();
     }
 
     // ----- recovery -----
+
+    /// <summary>Shown when the purse cannot cover the stake (and the coin shop opens).</summary>
+    public const string NotEnoughCoinsTip = "Not enough coins for this bet";
+
+    /// <summary>The in-table high-card game's one-line instruction.</summary>
+    public const string HighCardTip = "Pick a card higher than the dealer's";
 
     /// <summary>Shown when a coin change could not be written to the disk and so did not happen.</summary>
     public const string NotSavedTip = "Not saved: disk full?";
@@ -488,10 +508,12 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
     {
         var row = Row0;
         if (row == null || !Round.BeginTableDouble()) return;
+        // The win is what the game plays for: it shows as the stake, with what to do.
         var head = Head;
-        head?.HiddenRewardTip();
-        head?.HiddenWinText();
+        head?.ShowTip(HighCardTip);
+        head?.ShowStakeText(VideoPukerDataMannager.nowBreauceWinDollarCount);
         row.ClearnAllPukerSelect(false);
+        foreach (var card in row.pukerCtrls) card.SetPickMark(false);
         row.SetBackAndFace(true);
         row.SetDounblePuker(Round.Dealer.GetDoublePuker());
         onPukerDoubleStart?.Invoke();
@@ -559,8 +581,10 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         }
         else
         {
+            // The win is gone: neither its amount nor its paytable line stays on show.
             head?.ShowTip("You lost");
             head?.HiddenWinText();
+            head?.HiddenHightLightLine();
         }
         CallPlayerDataUpdate();
     }

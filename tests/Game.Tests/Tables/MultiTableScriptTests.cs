@@ -55,10 +55,12 @@ public class MultiTableScriptTests : TableTest
         var rows = table.slaveLines.Prepend(table.mainLine!).ToList();
         Assert.Equal(9, rows.Count);
         var hands = rows.Select(Shown).ToList();
-        // The two cards held by key, and only those, in the same place of every hand.
-        Assert.Equal([true, true, false, false, false], table.mainLine!.pukerCtrls.Select(Held));
+        // The two cards held by key, and only those, in the same place of every hand; the paid main hand's HELD marks are gone,
+        // the copies in the extra hands keep theirs.
+        Assert.Equal([true, true, false, false, false], table.mainLine!.pukerCtrls.Select(c => c.selected));
+        Assert.All(table.mainLine.pukerCtrls, c => Assert.False(Held(c)));
         foreach (var hand in hands) Assert.Equal(hands[0][..2], hand[..2]);
-        foreach (var row in rows) Assert.Equal([true, true], row.pukerCtrls.Take(2).Select(Held));
+        foreach (var row in table.slaveLines) Assert.Equal([true, true], row.pukerCtrls.Take(2).Select(Held));
 
         var bet = BetOnScreen();
         var credits = CreditsOnScreen();

@@ -24,6 +24,7 @@ public sealed class LevelReturnLabel : Component
     private bool _waiting;
     private bool _background;
     private Task<double?>? _figure;
+    private Task<LevelAnalysis?>? _analysis;
 
     /// <summary>The line's text as it reads now ("" while the figure is not known).</summary>
     public string Shown => _text?.text ?? "";
@@ -63,6 +64,7 @@ public sealed class LevelReturnLabel : Component
         _level = level;
         if (_text != null) _text.text = "";
         _figure = null;
+        _analysis = null;
         _waiting = type == GamePalyType.VideoPukers && AnalyseInBackground;
         Poll();
     }
@@ -74,11 +76,20 @@ public sealed class LevelReturnLabel : Component
         if (!_waiting || _text == null) return;
         // The table keeps its level's whole analysis for the hints; a tile needs only the figure. Asked once,
         // then only watched.
-        _figure ??= _background ? StrategyEngine.Shared.ReturnAsync(_type, _level, Credits)
-            : StrategyEngine.Shared.AnalyseAsync(_type, _level, Credits).ContinueWith(t => t.Result?.ReturnPercent, TaskScheduler.Default);
-        if (!_figure.IsCompleted) return;
+        double? percent;
+        if (_background)
+        {
+            _figure ??= StrategyEngine.Shared.ReturnAsync(_type, _level, Credits);
+            if (!_figure.IsCompleted) return;
+            percent = _figure.IsCompletedSuccessfully ? _figure.Result : null;
+        }
+        else
+        {
+            _analysis ??= StrategyEngine.Shared.AnalyseAsync(_type, _level, Credits);
+            if (!_analysis.IsCompleted) return;
+            percent = _analysis.IsCompletedSuccessfully ? _analysis.Result?.ReturnPercent : null;
+        }
         _waiting = false;
-        var percent = _figure.IsCompletedSuccessfully ? _figure.Result : null;
         _text.text = percent is { } p ? Format(p) : "";
     }
 }

@@ -118,7 +118,8 @@ public sealed class StrategyEngine
                 _figureJobs[key] = analysis;
                 analysis.ContinueWith(_ => { lock (_lock) _figureJobs.Remove(key); }, TaskScheduler.Default);
             }
-            var figure = analysis.ContinueWith(t => t.Result?.ReturnPercent, TaskScheduler.Default);
+            var figure = analysis.IsCompleted ? Task.FromResult(analysis.Result?.ReturnPercent)
+                : analysis.ContinueWith(t => t.Result?.ReturnPercent, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
             _returns[key] = figure;
             return figure;
         }

@@ -47,6 +47,9 @@ internal sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // A dozen games run at once: each would spread its level's background analysis over every core and
+        // starve the others' rounds, which are what the soak is about.
+        start.Environment["DOTNET_PROCESSOR_COUNT"] = "2";
         foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "videopoker.dll"), "--headless", "--data-dir", folder,
                                   "--script", scriptFile, "--seed", seed.ToString(CultureInfo.InvariantCulture) })
             start.ArgumentList.Add(a);

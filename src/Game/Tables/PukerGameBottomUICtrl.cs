@@ -16,6 +16,9 @@ public class PukerGameBottomUICtrl : Behaviour
     /// <summary>Seconds between a won hand's end and the automatic double-up.</summary>
     public float autoDoubleDelay = 1.5f;
 
+    // Seconds between two looks for the end of a round that the automatic double-up waits for.
+    private const float AutoDoubleRetry = 0.1f;
+
     protected Button? _dealButton;
     protected Toggle? _doubleButton;
     protected Button? _bet5button;
@@ -245,6 +248,12 @@ public class PukerGameBottomUICtrl : Behaviour
 
     private void AutoDouble()
     {
+        // A ladder pays its round only once the banner is done; the win is staked after it has been paid and recorded.
+        if (VideoPukerGameMainUICtrl.instance is { IsAlive: true, handRunning: true })
+        {
+            _autoDouble = this.After(AutoDoubleRetry, AutoDouble);
+            return;
+        }
         // The in-table double-up may have started meanwhile; it keeps Deal off until it is decided.
         if (VideoPukerDataMannager.gameNowState != VideoPukerGameState.Double) SetInteractable(_dealButton, true);
         if (_canDouble) StakeWin();

@@ -34,6 +34,7 @@ public sealed class TableRound
     private bool _drawn;
     private bool _freeRide;
     private bool _freeRideRolled;
+    private float? _freeRideRoll;
     private bool _doubleOffered;
     private int _doublePick = -1;
     private bool _handCounted;
@@ -50,6 +51,19 @@ public sealed class TableRound
 
     /// <summary>Records the round as it goes (hand history, recovery after a restart); none for a bare round.</summary>
     public IRoundRecorder? Recorder { get; set; }
+
+    /// <summary>
+    /// Where a ladder's free-ride chances come from. With one, every level below the top has its chance drawn ahead,
+    /// at the deal before it (as the dealer draws the draw's cards ahead), so a record of the level fixes whether a loss
+    /// rides on; without one the table asks <see cref="TryFreeRide"/> after the pay.
+    /// </summary>
+    public Func<float>? FreeRideRoll { get; set; }
+
+    /// <summary>The free-ride chance drawn ahead for the level in play (null when none was).</summary>
+    public float? FreeRideRollAhead => _freeRideRoll;
+
+    /// <summary>The lost level in play rides on to the next one; null while that is not decided.</summary>
+    public bool? FreeRideDecided => _freeRideRolled ? _freeRide : null;
 
     /// <summary>The stake of the round in play has been taken.</summary>
     public bool StakeTaken => _stakeTaken;
@@ -75,6 +89,9 @@ public sealed class TableRound
         (long)VideoPukerDataMannager.nowBreauceBet * VideoPukerDataMannager.nowBreauceTimes * (Rules.StakePerHand ? Math.Max(1, _hands.Count) : 1);
 
     public bool CanAfford => PlayerGlobalData.PlayerDollarCount >= Stake;
+
+    /// <summary>The lost ladder level just paid rides on to the next level.</summary>
+    public bool FreeRide => Phase == RoundPhase.Announcing && _freeRide;
 
     /// <summary>The win of the last paid draw.</summary>
     public long LastWin { get; private set; }
@@ -110,6 +127,7 @@ public sealed class TableRound
         _stakeTaken = false;
         _dealt = false;
         _doubleOffered = false;
+        ForgetFreeRide();
         return true;
     }
 
@@ -151,6 +169,7 @@ public sealed class TableRound
         }
         else main.ClearForDeal();
         main.DrawUnheld();
+        if (Level == 0) RollFreeRideAhead();
         if (Recorder != null)
         {
             // What the draw will take is drawn now (the cards come as they would one by one), so the record of
@@ -270,20 +289,24 @@ public sealed class TableRound
             times = checked(times + rowTimes);
         }
         var win = WinOf(times);
-        var before = (RoundWin, LastWin);
+        var before = (RoundWin, LastWin, _freeRide, _freeRideRolled);
         LastPaid = paid;
         LastWin = win;
         RoundWin += win;
+        // A lost level's chance drawn ahead decides its free ride now, in the pay's record.
+        if (win <= 0 && _freeRideRoll is { } roll && BelowTop && !_freeRideRolled)
+        {
+            _freeRideRolled = true;
+            _freeRide = roll < FreeRideChance;
+        }
         if (Recorder != null && !Recorder.Paid(this, Rules.IsLadder ? null : () => PlayerGlobalData.AddCoins(win)))
         {
             // Not recorded, not paid: the hand stays drawn, and its record pays it at the next start.
-            (RoundWin, LastWin) = before;
+            (RoundWin, LastWin, _freeRide, _freeRideRolled) = before;
             return false;
         }
         if (Recorder == null && !Rules.IsLadder) PlayerGlobalData.AddCoins(win);
         Phase = RoundPhase.Announcing;
-        _freeRide = false;
-        _freeRideRolled = false;
         times = checked(times * Rules.LevelMultipliers[Level]);
         // A ladder keeps the pay of its last won level on show; a lost level leaves no row to point at.
         if (times > 0 || !Rules.IsLadder) VideoPukerDataMannager.nowBreauceWinTimes = (int)Math.Min(times, int.MaxValue);
@@ -334,7 +357,37 @@ public sealed class TableRound
         Level++;
         _dealt = false;
         Phase = RoundPhase.Dealing;
+        ForgetFreeRide();
+        RollFreeRideAhead();
+        // The next level's cards are drawn now, so that the record of the climb deals them after a restart.
+        if (Recorder != null) Dealer.PreDraw(5);
         Recorder?.Climbed(this);
+        return true;
+    }
+
+    private void ForgetFreeRide()
+    {
+        _freeRide = false;
+        _freeRideRolled = false;
+        _freeRideRoll = null;
+    }
+
+    private void RollFreeRideAhead()
+    {
+        if (Rules.IsLadder && BelowTop && FreeRideRoll != null) _freeRideRoll = FreeRideRoll();
+    }
+
+    /// <summary>
+    /// The player leaves the table mid-round: the stake stays spent and what a ladder has won so far is not paid
+    /// (a multi-hand round already paid is over as it stands). Back to waiting for a deal, with nothing to double.
+    /// </summary>
+    public bool Leave()
+    {
+        if (!HandRunning || !_stakeTaken) return false;
+        Recorder?.Left(this);
+        Phase = RoundPhase.WaitingForDeal;
+        Level = 0;
+        _doubleOffered = false;
         return true;
     }
 
@@ -370,7 +423,10 @@ public sealed class TableRound
         if (laid && (open.Cards.Length != _hands.Count || open.Held.Length != _hands.Count)) return false;
         Level = open.LadderLevel;
         RoundWin = open.RoundWin;
-        LastWin = 0;
+        LastWin = open.Stage == OpenStage.LevelPaid ? open.LastWin : 0;
+        _freeRideRoll = open.FreeRideRoll;
+        _freeRideRolled = open.FreeRide.HasValue;
+        _freeRide = open.FreeRide ?? false;
         _stakeTaken = true;
         _handCounted = open.HandCounted;
         _doubleOffered = false;

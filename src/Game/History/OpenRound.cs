@@ -29,8 +29,8 @@ public sealed class OpenRound
     public long LastWin { get; set; }
     public int WinTimes { get; set; }
 
-    /// <summary>On a ladder: the free-ride chance drawn ahead for the level in play, and whether its loss rides on once decided.</summary>
-    public float? FreeRideRoll { get; set; }
+    /// <summary>On a ladder: the free-ride chances drawn at the deal, level by level, and whether the level in play's loss rides on once decided.</summary>
+    public float[]? FreeRideRolls { get; set; }
     public bool? FreeRide { get; set; }
 
     /// <summary>The hands played this round counted already (the draw had begun).</summary>

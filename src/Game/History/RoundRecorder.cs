@@ -154,7 +154,7 @@ public sealed class RoundRecorder : IRoundRecorder
             WinTimes = stage == OpenStage.LevelPaid && round.LastWin > 0
                 ? (int)Math.Min(round.LastPaid.Sum(p => p.Times) * round.Rules.LevelMultipliers[round.Level], int.MaxValue)
                 : VideoPukerDataMannager.nowBreauceWinTimes,
-            FreeRideRoll = round.FreeRideRollAhead,
+            FreeRideRolls = [.. round.FreeRideRolls],
             FreeRide = round.FreeRideDecided,
             HandCounted = _handCounted,
             Cards = round.Hands.Select(h => h.Cards()).ToArray(),

@@ -47,7 +47,7 @@ public class MulitSpritePukerGameMianUICtrl : VideoPukerGameMainUICtrl
         _levelShown = MulitSpritePukerShowFaceFish1;
         _drawShown = DoSpinFishThing;
         _afterTips = DoSpinFisOtherThing;
-        // Every level's free-ride chance is drawn at its deal, so its record holds it.
+        // The free-ride chances are drawn at the round's deal, so that its record holds them.
         Round.FreeRideRoll = static () => GameRandom.Value;
     }
 

@@ -34,7 +34,7 @@ public sealed class TableRound
     private bool _drawn;
     private bool _freeRide;
     private bool _freeRideRolled;
-    private float? _freeRideRoll;
+    private float[] _freeRideRolls = [];
     private bool _doubleOffered;
     private int _doublePick = -1;
     private bool _handCounted;
@@ -53,14 +53,14 @@ public sealed class TableRound
     public IRoundRecorder? Recorder { get; set; }
 
     /// <summary>
-    /// Where a ladder's free-ride chances come from. With one, every level below the top has its chance drawn ahead,
-    /// at the deal before it (as the dealer draws the draw's cards ahead), so a record of the level fixes whether a loss
-    /// rides on; without one the table asks <see cref="TryFreeRide"/> after the pay.
+    /// Where a ladder's free-ride chances come from. With one, the chance of every level below the top is drawn at the
+    /// round's deal (as the dealer draws ahead every card the round can take), so the round's record fixes whether a
+    /// loss rides on; without one the table asks <see cref="TryFreeRide"/> after the pay.
     /// </summary>
     public Func<float>? FreeRideRoll { get; set; }
 
-    /// <summary>The free-ride chance drawn ahead for the level in play (null when none was).</summary>
-    public float? FreeRideRollAhead => _freeRideRoll;
+    /// <summary>The free-ride chances drawn at the round's deal, level by level (none when they were not).</summary>
+    public IReadOnlyList<float> FreeRideRolls => _freeRideRolls;
 
     /// <summary>The lost level in play rides on to the next one; null while that is not decided.</summary>
     public bool? FreeRideDecided => _freeRideRolled ? _freeRide : null;
@@ -128,6 +128,7 @@ public sealed class TableRound
         _dealt = false;
         _doubleOffered = false;
         ForgetFreeRide();
+        _freeRideRolls = [];
         return true;
     }
 
@@ -169,12 +170,12 @@ public sealed class TableRound
         }
         else main.ClearForDeal();
         main.DrawUnheld();
-        if (Level == 0) RollFreeRideAhead();
+        if (Level == 0) RollFreeRides();
         if (Recorder != null)
         {
-            // What the draw will take is drawn now (the cards come as they would one by one), so the record of
-            // the deal can finish the round exactly after a restart.
-            Dealer.PreDraw(5 * HandsInPlay().Count());
+            // What the round can still take is drawn now (the cards come as they would one by one), so the record of
+            // the deal can finish the round exactly after a restart: the draw of every hand, or every level of a ladder.
+            if (Level == 0) Dealer.PreDraw(Rules.IsLadder ? 5 + 2 * 5 * (LadderLevels - 1) : 5 * HandsInPlay().Count());
             Recorder.Dealt(this);
         }
         return true;
@@ -293,11 +294,11 @@ public sealed class TableRound
         LastPaid = paid;
         LastWin = win;
         RoundWin += win;
-        // A lost level's chance drawn ahead decides its free ride now, in the pay's record.
-        if (win <= 0 && _freeRideRoll is { } roll && BelowTop && !_freeRideRolled)
+        // A lost level's chance drawn at the deal decides its free ride now, in the pay's record.
+        if (win <= 0 && Level < _freeRideRolls.Length && BelowTop && !_freeRideRolled)
         {
             _freeRideRolled = true;
-            _freeRide = roll < FreeRideChance;
+            _freeRide = _freeRideRolls[Level] < FreeRideChance;
         }
         if (Recorder != null && !Recorder.Paid(this, Rules.IsLadder ? null : () => PlayerGlobalData.AddCoins(win)))
         {
@@ -336,7 +337,9 @@ public sealed class TableRound
 
     // ----- the ladder -----
 
-    private bool BelowTop => Level + 1 < Math.Min(Rules.LevelMultipliers.Length, _hands.Count);
+    private int LadderLevels => Math.Min(Rules.LevelMultipliers.Length, _hands.Count);
+
+    private bool BelowTop => Level + 1 < LadderLevels;
 
     /// <summary>The ladder goes on to its next level: the level just paid won, or a free ride came up.</summary>
     public bool CanClimb => Phase == RoundPhase.Announcing && Rules.IsLadder && BelowTop && (LastDrawWon || _freeRide);
@@ -358,9 +361,6 @@ public sealed class TableRound
         _dealt = false;
         Phase = RoundPhase.Dealing;
         ForgetFreeRide();
-        RollFreeRideAhead();
-        // The next level's cards are drawn now, so that the record of the climb deals them after a restart.
-        if (Recorder != null) Dealer.PreDraw(5);
         Recorder?.Climbed(this);
         return true;
     }
@@ -369,12 +369,12 @@ public sealed class TableRound
     {
         _freeRide = false;
         _freeRideRolled = false;
-        _freeRideRoll = null;
     }
 
-    private void RollFreeRideAhead()
+    private void RollFreeRides()
     {
-        if (Rules.IsLadder && BelowTop && FreeRideRoll != null) _freeRideRoll = FreeRideRoll();
+        var roll = FreeRideRoll;
+        _freeRideRolls = Rules.IsLadder && roll != null ? [.. Enumerable.Range(0, LadderLevels - 1).Select(_ => roll())] : [];
     }
 
     /// <summary>
@@ -424,7 +424,7 @@ public sealed class TableRound
         Level = open.LadderLevel;
         RoundWin = open.RoundWin;
         LastWin = open.Stage == OpenStage.LevelPaid ? open.LastWin : 0;
-        _freeRideRoll = open.FreeRideRoll;
+        _freeRideRolls = open.FreeRideRolls ?? [];
         _freeRideRolled = open.FreeRide.HasValue;
         _freeRide = open.FreeRide ?? false;
         _stakeTaken = true;

@@ -79,6 +79,12 @@ public class MultiTableRecoveryTests : RestartTest
         var r = Assert.Single(HandHistory.All());
         Assert.Equal((false, true, 0L, 0L, spent), (r.IsOpen, r.LeftMidRound, r.Win, r.Paid, r.PurseAfter));
         Assert.Empty(HandHistory.Unfinished());
+        // The recall says so: a multi-hand round left before its draw has no hands, the ladder's paid level is shown.
+        Key(Quarlindo.Runtime.Key.R);
+        var row = Scene.Current.Find("Canvas/UIRoot/HistoryRecall")!.GetComponent<HistoryRecallUICtrl>()!.rows.Single();
+        string Line(string path) => row.Find(path)!.GetComponent<Text>()!.text;
+        if (table == GamePalyType.MultiPukers) Assert.Equal(("Left before the draw", ""), (Line("Hand"), Line("Double")));
+        else Assert.Equal("level 1 of 4 · left", Line("Double"));
         Close();
     }
 

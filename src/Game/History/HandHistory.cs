@@ -86,7 +86,7 @@ public static class HandHistory
 
     private const string RoundColumns =
         "id, started_at, ended_at, play_type, level, bet_level, credits, hands, stake, win, paid, purse_before, purse_after, " +
-        "state, double_stake, pick_stake, pick_won, resume";
+        "state, double_stake, pick_stake, pick_won, resume, left_mid_round";
 
     private static List<RoundRecord> ReadRounds(string where, object? arg)
     {
@@ -118,6 +118,7 @@ public static class HandHistory
                     PickStake = r.IsDBNull(15) ? null : r.GetInt64(15),
                     PickWon = !r.IsDBNull(16) && r.GetInt64(16) != 0,
                     Resume = r.IsDBNull(17) ? null : OpenRound.FromJson(r.GetString(17)),
+                    LeftMidRound = r.GetInt64(18) != 0,
                 });
             }
         }

@@ -6,7 +6,8 @@ namespace Quarlindo.Game;
 /// <summary>
 /// The hand history as a CSV file, one row a round, oldest first. <c>stake</c> and <c>win</c> are what the round
 /// took from and put back in the purse (the win with its double-ups), so their difference summed over the rows is
-/// the purse's change; <c>hand_win</c> is what the hands alone paid. Cards are card codes separated by spaces.
+/// the purse's change; <c>hand_win</c> is what the hands alone paid. Cards are card codes separated by spaces. A round
+/// the player left mid-way reads <c>left</c> in <c>state</c>.
 /// </summary>
 public static class HistoryExport
 {
@@ -35,7 +36,7 @@ public static class HistoryExport
         string Cards(int[] c) => string.Join(" ", c.Select(x => x.ToString(CultureInfo.InvariantCulture)));
         var fields = new[]
         {
-            Num(r.Id), Moment(r.StartedAt), r.EndedAt is { } e ? Moment(e) : "", r.IsOpen ? "open" : "paid",
+            Num(r.Id), Moment(r.StartedAt), r.EndedAt is { } e ? Moment(e) : "", r.IsOpen ? "open" : r.LeftMidRound ? "left" : "paid",
             Num((int)r.PlayType), Num(r.Level), level?.LevelName ?? "", Num(r.BetLevel), Num(r.Credits), Num(r.HandCount),
             Num(r.Stake), Num(r.Paid), Num(r.Win), Num(r.PurseBefore), Num(r.PurseAfter),
             Each(h => Cards(h.Dealt)), Each(h => HandHistory.HeldText(h.Held)), Each(h => Cards(h.Final)),

@@ -81,27 +81,45 @@ public sealed class HistoryRecallUICtrl : HistoryPopUp
         SetText(row, "Number", "#" + r.Id.ToString(CultureInfo.InvariantCulture));
         SetText(row, "Time", r.StartedAt.ToString(r.StartedAt.Date == WallClock.Now.Date ? "HH:mm:ss" : "MMM d HH:mm", CultureInfo.InvariantCulture));
         SetText(row, "Level", level?.LevelName ?? $"Level {r.Level}");
-        var hands = r.HandCount > 1 ? $" · {r.HandCount} hands" : "";
+        var hands = r.PlayType == GamePalyType.MultiPukers ? $" · {r.HandCount} hands" : "";
         SetText(row, "Bet", $"{PukerGameBottomUICtrl.BetLevelText(r.BetLevel)} × {r.Credits}{hands}");
+        // The hand the player held: the main hand, or the ladder's last level played.
         var shown = r.Hands.Count == 0 ? null : r.PlayType == GamePalyType.MultiSpritePukers ? r.Hands[^1] : r.Hands[0];
         ShowCards(row.Find("Dealt"), shown?.Dealt, shown?.Held);
         ShowCards(row.Find("Final"), shown?.Final, null);
         SetText(row, "Hand", HandName(r, level));
-        SetText(row, "Double", r.Doubles.Count == 0 ? "" : "DOUBLE " + string.Join(" ", r.Doubles.Select(d => d.Won ? "W" : "L")));
+        SetText(row, "Double", Summary(r));
         SetText(row, "Stake", "-" + Money(r.Stake));
         SetText(row, "Win", r.Paid > 0 ? "+" + Money(r.Paid) : "0");
         SetText(row, "Purse", Money(r.PurseAfter));
     }
 
-    /// <summary>The best hand of the round by its paytable row's name; several winning hands are counted.</summary>
+    /// <summary>
+    /// What the round made: the main hand's at the multi-hand table (its other hands are summed up below it), else the
+    /// best hand by its paytable row's name, with the count of the other winning levels of a ladder.
+    /// </summary>
     private static string HandName(RoundRecord r, VideoPukerLevelRuler? level)
     {
+        if (r.Hands.Count == 0) return r.LeftMidRound ? "Left before the draw" : "No win";
+        var names = level?.TimesName.ToArray() ?? [];
+        string Name(HandRecord h) => h.Row <= 0 ? "No win" : h.Row - 1 < names.Length ? names[h.Row - 1] : $"Row {h.Row}";
+        if (r.PlayType == GamePalyType.MultiPukers) return Name(r.Hands[0]);
         var won = r.Hands.Where(h => h.Row > 0).ToList();
         if (won.Count == 0) return "No win";
-        var best = won.MaxBy(h => h.Win)!;
-        var names = level?.TimesName.ToArray() ?? [];
-        var name = best.Row - 1 < names.Length ? names[best.Row - 1] : $"Row {best.Row}";
+        var name = Name(won.MaxBy(h => h.Win)!);
         return won.Count > 1 ? $"{name} +{won.Count - 1}" : name;
+    }
+
+    /// <summary>The line under the hand: how the round's hands or levels went, a round left mid-way, the double-up plays.</summary>
+    private static string Summary(RoundRecord r)
+    {
+        var parts = new List<string>();
+        if (r.PlayType == GamePalyType.MultiPukers && r.Hands.Count > 0) parts.Add($"{r.Hands.Count} hands, {r.Hands.Count(h => h.Row > 0)} won");
+        if (r.PlayType == GamePalyType.MultiSpritePukers && r.Hands.Count > 0)
+            parts.Add($"level {r.Hands.Count} of {VideoPukerDataMannager.mulitSpriteTimeVlaues.Length}");
+        if (r.LeftMidRound && r.Hands.Count > 0) parts.Add("left");
+        if (r.Doubles.Count > 0) parts.Add("DOUBLE " + string.Join(" ", r.Doubles.Select(d => d.Won ? "W" : "L")));
+        return string.Join(" · ", parts);
     }
 
     private void ShowCards(Node? group, int[]? cards, bool[]? held)

@@ -13,7 +13,7 @@ internal static class HistorySchema
 {
     public const string Owner = "history";
 
-    public static void Migrate(PlayerDatabase db) => db.Migrate(Owner, Version1, Version2);
+    public static void Migrate(PlayerDatabase db) => db.Migrate(Owner, Version1, Version2, Version3);
 
     /// <summary>Adds a paid round to the running totals the statistics read (so they open as fast over any length of history).</summary>
     public static void AddToTotals(IDbWriter w, long roundId)
@@ -101,4 +101,8 @@ internal static class HistorySchema
         w.Execute("INSERT INTO history_row_counts SELECT r.play_type, r.level, max(h.pay_row, 0), count(*) FROM history_hands h " +
                   "JOIN history_rounds r ON r.id = h.round_id WHERE r.state = 'paid' GROUP BY r.play_type, r.level, max(h.pay_row, 0)");
     }
+
+    // A round the player left mid-way (Home at a multi table): its stake spent, what it had won not paid.
+    private static void Version3(IDbWriter w) =>
+        w.Execute("ALTER TABLE history_rounds ADD COLUMN left_mid_round INTEGER NOT NULL DEFAULT 0");
 }

@@ -25,6 +25,14 @@ public sealed class OpenRound
     public int LadderLevel { get; set; }
     public long RoundWin { get; set; }
 
+    /// <summary>On a ladder: the win of the level just paid, the pay multiple of the last won level on show.</summary>
+    public long LastWin { get; set; }
+    public int WinTimes { get; set; }
+
+    /// <summary>On a ladder: the free-ride chances drawn at the deal, level by level, and whether the level in play's loss rides on once decided.</summary>
+    public float[]? FreeRideRolls { get; set; }
+    public bool? FreeRide { get; set; }
+
     /// <summary>The hands played this round counted already (the draw had begun).</summary>
     public bool HandCounted { get; set; }
 

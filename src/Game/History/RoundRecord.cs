@@ -26,6 +26,8 @@ public sealed class RoundRecord
     /// <summary>An in-table high-card pick for this stake, decided and not yet settled.</summary>
     public long? PickStake { get; init; }
     public bool PickWon { get; init; }
+    /// <summary>The player left the table mid-round: the stake spent, nothing (more) paid.</summary>
+    public bool LeftMidRound { get; init; }
     /// <summary>What an open round needs to be finished.</summary>
     public OpenRound? Resume { get; init; }
 

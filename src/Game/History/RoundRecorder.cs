@@ -82,6 +82,19 @@ public sealed class RoundRecorder : IRoundRecorder
         Close(w, round);
     });
 
+    public void Left(TableRound round)
+    {
+        if (_roundId == 0) return;
+        var id = _roundId;
+        HandHistory.Write("a round left mid-way", w =>
+        {
+            // A multi-hand round already paid is over as it stands.
+            if (w.Execute("UPDATE history_rounds SET state = 'paid', win = 0, left_mid_round = 1, purse_after = $2, ended_at = $3, resume = NULL " +
+                          "WHERE id = $1 AND state = 'open'", id, Purse, Now) > 0)
+                HistorySchema.AddToTotals(w, id);
+        });
+    }
+
     public void TableDoublePicked(TableRound round, long stake, bool won)
     {
         if (_roundId == 0) return;
@@ -136,6 +149,13 @@ public sealed class RoundRecorder : IRoundRecorder
             Stake = _stake,
             LadderLevel = round.Level,
             RoundWin = round.RoundWin,
+            LastWin = round.LastWin,
+            // The shared pay multiple is set after the pay's record: a won level's own is worked out here.
+            WinTimes = stage == OpenStage.LevelPaid && round.LastWin > 0
+                ? (int)Math.Min(round.LastPaid.Sum(p => p.Times) * round.Rules.LevelMultipliers[round.Level], int.MaxValue)
+                : VideoPukerDataMannager.nowBreauceWinTimes,
+            FreeRideRolls = [.. round.FreeRideRolls],
+            FreeRide = round.FreeRideDecided,
             HandCounted = _handCounted,
             Cards = round.Hands.Select(h => h.Cards()).ToArray(),
             Held = round.Hands.Select(Holds).ToArray(),
@@ -147,8 +167,10 @@ public sealed class RoundRecorder : IRoundRecorder
     private void WriteHand(IDbWriter w, TableRound round, HandPay pay)
     {
         var hand = round.Hands[pay.Hand];
-        var dealt = pay.Hand < _dealt.Length ? _dealt[pay.Hand] : hand.Cards();
-        var held = pay.Hand < _held.Length ? _held[pay.Hand] : Holds(hand);
+        // Every hand of a multi-hand round is the main hand as dealt and held; the extra hands show only what was held.
+        var from = round.Rules.StakePerHand ? 0 : pay.Hand;
+        var dealt = from < _dealt.Length ? _dealt[from] : hand.Cards();
+        var held = from < _held.Length ? _held[from] : Holds(hand);
         w.Execute("INSERT OR REPLACE INTO history_hands (round_id, hand, dealt, held, final, pay_row, multiplier, win) " +
                   "VALUES ($1, $2, $3, $4, $5, $6, $7, $8)",
                   _roundId, pay.Hand, HandHistory.CardsText(dealt), HandHistory.HeldText(held), HandHistory.CardsText(hand.Cards()),

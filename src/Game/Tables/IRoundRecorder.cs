@@ -29,6 +29,9 @@ public interface IRoundRecorder
     /// <summary>A ladder's round is over; <paramref name="payIn"/> puts its win in the purse.</summary>
     bool Ended(TableRound round, Action payIn);
 
+    /// <summary>The player left the table mid-round: the stake stays spent and a win not yet paid is not paid.</summary>
+    void Left(TableRound round);
+
     /// <summary>A pick of the in-table double-up for <paramref name="stake"/>, decided but not yet shown.</summary>
     void TableDoublePicked(TableRound round, long stake, bool won);
 

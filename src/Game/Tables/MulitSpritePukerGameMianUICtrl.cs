@@ -47,6 +47,8 @@ public class MulitSpritePukerGameMianUICtrl : VideoPukerGameMainUICtrl
         _levelShown = MulitSpritePukerShowFaceFish1;
         _drawShown = DoSpinFishThing;
         _afterTips = DoSpinFisOtherThing;
+        // The free-ride chances are drawn at the round's deal, so that its record holds them.
+        Round.FreeRideRoll = static () => GameRandom.Value;
     }
 
     /// <summary>The rows from the last child (level 0) to the first (the top level), their cards laid out by hand.</summary>
@@ -59,6 +61,7 @@ public class MulitSpritePukerGameMianUICtrl : VideoPukerGameMainUICtrl
             if (row == null) continue;
             row.AddSelfChildPukers(true);
             row.onPukerNeedChangePukerNumer += OnPukerNeedChangePukerNumer;
+            row.onPukerSelectStateChnage += OnPukerSelectStateChnage;
             lineCtrls.Add(row);
             if (i <= 2) row.SetPukerColor(cantUseColor);
         }
@@ -90,6 +93,8 @@ public class MulitSpritePukerGameMianUICtrl : VideoPukerGameMainUICtrl
     {
         if (!CheckCanSpin() || !Round.BeginDeal()) return;
         DoSpinBeforThing();
+        // The stake could not be recorded, so it was not taken and the round did not start.
+        if (!Round.StakeTaken) return;
         onPukerStartSpin?.Invoke(1);
         Round.DealHands();
         FlipLevel();
@@ -160,6 +165,18 @@ public class MulitSpritePukerGameMianUICtrl : VideoPukerGameMainUICtrl
     {
         if (Phase != RoundPhase.Drawing) return;
         CaculatReward2();
+        if (Phase == RoundPhase.Drawing)
+        {
+            // The pay could not be recorded: the drawn level waits and it is tried again.
+            this.After(PayRetryDelay, _drawShown!);
+            return;
+        }
+        LevelPaid();
+    }
+
+    // The level is paid: a win or a free ride shows its tips and climbs (the top level's win ends), a loss ends the round.
+    private void LevelPaid()
+    {
         ClearHeldMarks();
         var row = LevelRow;
         if (Round.LastDrawWon)
@@ -169,29 +186,30 @@ public class MulitSpritePukerGameMianUICtrl : VideoPukerGameMainUICtrl
             row?.SetPukerCanSelect(false);
             ShowTypeTipString(_afterTips!, false);
         }
-        // The chance is drawn only where a free ride could take the round on.
-        else if (BelowTop && Round.TryFreeRide(GameRandom.Value)) ShowTypeTipString(_afterTips!, true);
+        else if (Round.FreeRide) ShowTypeTipString(_afterTips!, true);
         else onPukerEndSpin?.Invoke(2);
     }
 
     public void ShowTypeTipString(Action callback, bool isFree)
     {
+        ShowLevelResult(Round.Level, isFree ? -1 : VideoPukerDataMannager.nowBreauceWinTimesIndex);
+        if (isFree) SoundManager.instance.PlayVideoPukerSound(SoundType.freeride);
+        this.After(tipTime, callback);
+    }
+
+    // A level's tips: the hand it made (pay class index) with its share of the win, or "free ride" for -1.
+    private void ShowLevelResult(int level, int index)
+    {
         var tool = Tool;
-        var level = Round.Level;
-        var at = LevelRow?.Node.Rect.Position ?? default;
-        if (isFree)
+        var at = level < lineCtrls.Count ? lineCtrls[level].Node.Rect.Position : default;
+        if (index < 0)
         {
             tool?.ShowRightTip(at, level, "free ride");
-            SoundManager.instance.PlayVideoPukerSound(SoundType.freeride);
+            return;
         }
-        else
-        {
-            var index = VideoPukerDataMannager.nowBreauceWinTimesIndex;
-            var names = VideoPukerDataMannager.pukersTypeTimesNames ?? [];
-            tool?.ShowLeftTipText(level, (long)VideoPukerDataMannager.GetRewarTimesByBetTimes(index) * VideoPukerDataMannager.nowBreauceBet / 4);
-            tool?.ShowRightTip(at, level, index >= 0 && index < names.Length ? names[index] : "");
-        }
-        this.After(tipTime, callback);
+        var names = VideoPukerDataMannager.pukersTypeTimesNames ?? [];
+        tool?.ShowLeftTipText(level, (long)VideoPukerDataMannager.GetRewarTimesByBetTimes(index) * VideoPukerDataMannager.nowBreauceBet / 4);
+        tool?.ShowRightTip(at, level, index < names.Length ? names[index] : "");
     }
 
     /// <summary>After a won level's tips: the light, then the next level dealt free; the top level's win ends the round.</summary>
@@ -232,7 +250,60 @@ public class MulitSpritePukerGameMianUICtrl : VideoPukerGameMainUICtrl
     private void RoundPaid()
     {
         // The banner calls back when it closes, which may be after the table has gone.
-        if (IsAlive && Round.EndHand()) CallPlayerDataUpdate();
+        if (!IsAlive) return;
+        if (Round.EndHand()) CallPlayerDataUpdate();
+        // Not recorded, not paid: tried again.
+        else if (Phase == RoundPhase.Announcing) this.After(PayRetryDelay, RoundPaid);
+    }
+
+    // ----- recovery -----
+
+    /// <summary>
+    /// A ladder put back after a restart: the levels below show their cards and results, and the level in play goes on
+    /// from its record: dealt (after a climb), holding, drawing, or paid with its climb or the round's end to come.
+    /// </summary>
+    protected override void ContinueResumed(OpenRound open)
+    {
+        var level = Round.Level;
+        // Laid out as recorded by the round (everything but a first level not yet dealt).
+        var laid = (open.Stage != OpenStage.Staked || level > 0) && open.Cards.Length == lineCtrls.Count && open.Held.Length == lineCtrls.Count;
+        for (var k = 0; k < lineCtrls.Count; k++)
+        {
+            var row = lineCtrls[k];
+            row.SetPukerCanSelect(false);
+            row.SetPukerColor(k == level ? Color.White : cantUseColor);
+            if (!laid) continue;
+            // The start of the round just told its listeners cleared the holds.
+            for (var i = 0; i < row.pukerCtrls.Count && i < open.Held[k].Length; i++) row.pukerCtrls[i].SetSelect(open.Held[k][i]);
+            if (k < level || (k == level && open.Stage != OpenStage.Staked)) ShowWholeRow(row);
+        }
+        for (var k = 1; k <= level; k++) onInNextLevel?.Invoke(k);
+        if (laid)
+            for (var k = 0; k < level; k++) ShowLevelResult(k, Round.Dealer.GetRewardTimes(lineCtrls[k].GetPukerNumbers()) - 1);
+        VideoPukerDataMannager.nowBreauceWinDollarCount = (int)Math.Min(Round.RoundWin, int.MaxValue);
+        VideoPukerDataMannager.nowBreauceWinTimes = open.WinTimes;
+        switch (open.Stage)
+        {
+            case OpenStage.Staked:
+                FreeSpin();
+                break;
+            case OpenStage.Dealt:
+                MulitSpritePukerShowFaceFish1();
+                break;
+            case OpenStage.Drawn:
+                MulitSpritePukerShowFaceFish1();
+                DrawLevel();
+                break;
+            case OpenStage.LevelPaid:
+                VideoPukerDataMannager.nowBreauceWinTimesIndex = Round.LastDrawWon ? Round.Dealer.GetRewardTimes(LevelRow?.GetPukerNumbers()) - 1 : -1;
+                LevelPaid();
+                break;
+        }
+    }
+
+    private static void ShowWholeRow(PukerListCtrl row)
+    {
+        foreach (var card in row.pukerCtrls) card.SetBackAndFace(false);
     }
 
     private static MulitSpriteToolUICtrl? Tool => MulitSpriteToolUICtrl.instance is { IsAlive: true } t ? t : null;

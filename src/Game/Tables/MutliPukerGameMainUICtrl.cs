@@ -100,24 +100,43 @@ public class MutliPukerGameMainUICtrl : VideoPukerGameMainUICtrl
 
     public override float GetIntervalTime() => VideoPukerDataMannager.nowSpinPukerSpeedlevel <= 1 ? SlowInterval : FastInterval;
 
+    // The copy comes first, so that the hold's record has every hand as it now stands.
     public override void OnPukerSelectStateChnage(PukerListCtrl listCtrl, int index)
     {
+        if (listCtrl == mainLine && Phase == RoundPhase.Holding && listCtrl[index] is { } card)
+        {
+            if (card.selected) ShowSalvePukerNumber(index, card.pukerNumber);
+            else HideenSavePukerNumber(index);
+        }
         base.OnPukerSelectStateChnage(listCtrl, index);
-        if (listCtrl != mainLine || Phase != RoundPhase.Holding) return;
-        var card = listCtrl[index];
-        if (card == null) return;
-        if (card.selected) ShowSalvePukerNumber(index, card.pukerNumber);
-        else HideenSavePukerNumber(index);
     }
 
     /// <summary>Held cards of a dealt winning hand are copied like cards the player held.</summary>
     protected override void AutoHold()
     {
         base.AutoHold();
+        CopyHolds();
+        Round.HoldsChanged();
+    }
+
+    // Every extra hand shows the main hand's held cards, and backs where it holds none.
+    private void CopyHolds()
+    {
         var main = mainLine;
         if (main == null) return;
         for (var i = 0; i < main.pukerCtrls.Count; i++)
-            if (main.pukerCtrls[i].selected) ShowSalvePukerNumber(i, main.pukerCtrls[i].pukerNumber);
+        {
+            var card = main.pukerCtrls[i];
+            if (card.selected) ShowSalvePukerNumber(i, card.pukerNumber);
+            else HideenSavePukerNumber(i);
+        }
+    }
+
+    /// <summary>A round put back after a restart: the extra hands show the recorded holds again before it goes on.</summary>
+    protected override void ContinueResumed(OpenRound open)
+    {
+        if (open.Stage != OpenStage.Staked) CopyHolds();
+        base.ContinueResumed(open);
     }
 
     /// <summary>Card <paramref name="index"/> of every extra hand shows the held main card, face up and held.</summary>
@@ -188,21 +207,29 @@ public class MutliPukerGameMainUICtrl : VideoPukerGameMainUICtrl
     public void DoShowFaceFinshThing()
     {
         if (Phase != RoundPhase.Drawing) return;
-        MutlityCaculatReward();
+        if (!MutlityCaculatReward())
+        {
+            // The pay could not be recorded, so it was not paid: the drawn hands wait and it is tried again.
+            Head?.ShowTip(NotSavedTip);
+            this.After(PayRetryDelay, _drawShown!);
+            return;
+        }
         ClearHeldMarks();
         if (roundWin > 0) SoundManager.instance.PlayVideoPukerSound(SoundType.win);
         ShowWInTip(HandDone);
     }
 
-    /// <summary>Labels every winning hand (and a losing main hand "game over") and pays the sum of all hands.</summary>
-    public void MutlityCaculatReward()
+    /// <summary>Pays the sum of all hands and labels every winning hand (and a losing main hand "game over"); false when the pay could not be recorded.</summary>
+    public bool MutlityCaculatReward()
     {
+        if (!Round.Pay()) return false;
+        CallPlayerDataUpdate();
         var tool = Tool;
         var names = VideoPukerDataMannager.pukersTypeTimesNames ?? [];
         var index = HandCountIndex;
         foreach (var row in _nowUseSlaveLineCtrls) LabelHand(tool, row, names, index, false);
         if (mainLine != null) LabelHand(tool, mainLine, names, 0, true);
-        if (Round.Pay()) CallPlayerDataUpdate();
+        return true;
     }
 
     private void LabelHand(MutiPokerToolUICtrl? tool, PukerListCtrl row, string[] names, int template, bool isMain)

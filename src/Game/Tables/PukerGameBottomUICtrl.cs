@@ -19,6 +19,9 @@ public class PukerGameBottomUICtrl : Behaviour
     /// <summary>The stake of the coming deal, in coins ({0}), under the credits bet.</summary>
     public string stakeFormat = "{0} coins";
 
+    // Seconds between two looks for the end of a round that the automatic double-up waits for.
+    private const float AutoDoubleRetry = 0.1f;
+
     protected Button? _dealButton;
     protected Toggle? _doubleButton;
     protected Button? _bet5button;
@@ -281,6 +284,12 @@ public class PukerGameBottomUICtrl : Behaviour
 
     private void AutoDouble()
     {
+        // A ladder pays its round only once the banner is done; the win is staked after it has been paid and recorded.
+        if (VideoPukerGameMainUICtrl.instance is { IsAlive: true, handRunning: true })
+        {
+            _autoDouble = this.After(AutoDoubleRetry, AutoDouble);
+            return;
+        }
         // The in-table double-up may have started meanwhile; it keeps Deal off until it is decided.
         if (VideoPukerDataMannager.gameNowState != VideoPukerGameState.Double) SetInteractable(_dealButton, true);
         if (_canDouble) StakeWin();

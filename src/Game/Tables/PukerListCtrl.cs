@@ -48,14 +48,18 @@ public class PukerListCtrl : Behaviour
         }
     }
 
-    /// <summary>Takes the card views laid out by hand under the row.</summary>
+    /// <summary>Takes the card views laid out by hand under the row; their taps are reported by position as the made ones' are.</summary>
     public void AddSelfChildPukers(bool isClean)
     {
         if (isClean) pukerCtrls.Clear();
         foreach (var child in Node.Children)
         {
             var card = child.GetComponent<PukerCtrl>();
-            if (card != null) pukerCtrls.Add(card);
+            if (card == null) continue;
+            pukerCtrls.Add(card);
+            card.id = pukerCtrls.Count;
+            card.onSelectChange -= OnPukerHoldChange;
+            card.onSelectChange += OnPukerHoldChange;
         }
         _count = pukerCtrls.Count;
     }

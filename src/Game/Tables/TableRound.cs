@@ -34,6 +34,7 @@ public sealed class TableRound
     private bool _drawn;
     private bool _freeRide;
     private bool _freeRideRolled;
+    private float[] _freeRideRolls = [];
     private bool _doubleOffered;
     private int _doublePick = -1;
     private bool _handCounted;
@@ -50,6 +51,19 @@ public sealed class TableRound
 
     /// <summary>Records the round as it goes (hand history, recovery after a restart); none for a bare round.</summary>
     public IRoundRecorder? Recorder { get; set; }
+
+    /// <summary>
+    /// Where a ladder's free-ride chances come from. With one, the chance of every level below the top is drawn at the
+    /// round's deal (as the dealer draws ahead every card the round can take), so the round's record fixes whether a
+    /// loss rides on; without one the table asks <see cref="TryFreeRide"/> after the pay.
+    /// </summary>
+    public Func<float>? FreeRideRoll { get; set; }
+
+    /// <summary>The free-ride chances drawn at the round's deal, level by level (none when they were not).</summary>
+    public IReadOnlyList<float> FreeRideRolls => _freeRideRolls;
+
+    /// <summary>The lost level in play rides on to the next one; null while that is not decided.</summary>
+    public bool? FreeRideDecided => _freeRideRolled ? _freeRide : null;
 
     /// <summary>The stake of the round in play has been taken.</summary>
     public bool StakeTaken => _stakeTaken;
@@ -75,6 +89,9 @@ public sealed class TableRound
         (long)VideoPukerDataMannager.nowBreauceBet * VideoPukerDataMannager.nowBreauceTimes * (Rules.StakePerHand ? Math.Max(1, _hands.Count) : 1);
 
     public bool CanAfford => PlayerGlobalData.PlayerDollarCount >= Stake;
+
+    /// <summary>The lost ladder level just paid rides on to the next level.</summary>
+    public bool FreeRide => Phase == RoundPhase.Announcing && _freeRide;
 
     /// <summary>The win of the last paid draw.</summary>
     public long LastWin { get; private set; }
@@ -111,6 +128,8 @@ public sealed class TableRound
         _stakeTaken = false;
         _dealt = false;
         _doubleOffered = false;
+        ForgetFreeRide();
+        _freeRideRolls = [];
         return true;
     }
 
@@ -152,11 +171,12 @@ public sealed class TableRound
         }
         else main.ClearForDeal();
         main.DrawUnheld();
+        if (Level == 0) RollFreeRides();
         if (Recorder != null)
         {
-            // What the draw will take is drawn now (the cards come as they would one by one), so the record of
-            // the deal can finish the round exactly after a restart.
-            Dealer.PreDraw(5 * HandsInPlay().Count());
+            // What the round can still take is drawn now (the cards come as they would one by one), so the record of
+            // the deal can finish the round exactly after a restart: the draw of every hand, or every level of a ladder.
+            if (Level == 0) Dealer.PreDraw(Rules.IsLadder ? 5 + 2 * 5 * (LadderLevels - 1) : 5 * HandsInPlay().Count());
             Recorder.Dealt(this);
         }
         return true;
@@ -275,20 +295,24 @@ public sealed class TableRound
             times = checked(times + rowTimes);
         }
         var win = WinOf(times);
-        var before = (RoundWin, LastWin);
+        var before = (RoundWin, LastWin, _freeRide, _freeRideRolled);
         LastPaid = paid;
         LastWin = win;
         RoundWin += win;
+        // A lost level's chance drawn at the deal decides its free ride now, in the pay's record.
+        if (win <= 0 && Level < _freeRideRolls.Length && BelowTop && !_freeRideRolled)
+        {
+            _freeRideRolled = true;
+            _freeRide = _freeRideRolls[Level] < FreeRideChance;
+        }
         if (Recorder != null && !Recorder.Paid(this, Rules.IsLadder ? null : () => PlayerGlobalData.AddCoins(win)))
         {
             // Not recorded, not paid: the hand stays drawn, and its record pays it at the next start.
-            (RoundWin, LastWin) = before;
+            (RoundWin, LastWin, _freeRide, _freeRideRolled) = before;
             return false;
         }
         if (Recorder == null && !Rules.IsLadder) PlayerGlobalData.AddCoins(win);
         Phase = RoundPhase.Announcing;
-        _freeRide = false;
-        _freeRideRolled = false;
         times = checked(times * Rules.LevelMultipliers[Level]);
         // A ladder keeps the pay of its last won level on show; a lost level leaves no row to point at.
         if (times > 0 || !Rules.IsLadder) VideoPukerDataMannager.nowBreauceWinTimes = (int)Math.Min(times, int.MaxValue);
@@ -318,7 +342,9 @@ public sealed class TableRound
 
     // ----- the ladder -----
 
-    private bool BelowTop => Level + 1 < Math.Min(Rules.LevelMultipliers.Length, _hands.Count);
+    private int LadderLevels => Math.Min(Rules.LevelMultipliers.Length, _hands.Count);
+
+    private bool BelowTop => Level + 1 < LadderLevels;
 
     /// <summary>The ladder goes on to its next level: the level just paid won, or a free ride came up.</summary>
     public bool CanClimb => Phase == RoundPhase.Announcing && Rules.IsLadder && BelowTop && (LastDrawWon || _freeRide);
@@ -339,7 +365,34 @@ public sealed class TableRound
         Level++;
         _dealt = false;
         Phase = RoundPhase.Dealing;
+        ForgetFreeRide();
         Recorder?.Climbed(this);
+        return true;
+    }
+
+    private void ForgetFreeRide()
+    {
+        _freeRide = false;
+        _freeRideRolled = false;
+    }
+
+    private void RollFreeRides()
+    {
+        var roll = FreeRideRoll;
+        _freeRideRolls = Rules.IsLadder && roll != null ? [.. Enumerable.Range(0, LadderLevels - 1).Select(_ => roll())] : [];
+    }
+
+    /// <summary>
+    /// The player leaves the table mid-round: the stake stays spent and what a ladder has won so far is not paid
+    /// (a multi-hand round already paid is over as it stands). Back to waiting for a deal, with nothing to double.
+    /// </summary>
+    public bool Leave()
+    {
+        if (!HandRunning || !_stakeTaken) return false;
+        Recorder?.Left(this);
+        Phase = RoundPhase.WaitingForDeal;
+        Level = 0;
+        _doubleOffered = false;
         return true;
     }
 
@@ -375,7 +428,10 @@ public sealed class TableRound
         if (laid && (open.Cards.Length != _hands.Count || open.Held.Length != _hands.Count)) return false;
         Level = open.LadderLevel;
         RoundWin = open.RoundWin;
-        LastWin = 0;
+        LastWin = open.Stage == OpenStage.LevelPaid ? open.LastWin : 0;
+        _freeRideRolls = open.FreeRideRolls ?? [];
+        _freeRideRolled = open.FreeRide.HasValue;
+        _freeRide = open.FreeRide ?? false;
         _stakeTaken = true;
         _handCounted = open.HandCounted;
         _doubleOffered = false;

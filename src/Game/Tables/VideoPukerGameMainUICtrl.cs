@@ -70,8 +70,7 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         instance = this;
         ScreenStack.instance.Add(Node, OnBackKey);
         _mRwardManager = new VideoPukerRewardManarger();
-        // Only the single-hand table records and resumes its rounds so far; the other tables' hands lack their records.
-        Round = new TableRound(_mRwardManager, RoundRules) { Recorder = OwnPlayType == GamePalyType.VideoPukers ? _recorder : null };
+        Round = new TableRound(_mRwardManager, RoundRules) { Recorder = _recorder };
         // A table opened straight from its layout (developer runs) plays its own type's first level.
         if (GameTypeMannager.gamePlayType == GamePalyType.None) GameTypeMannager.gamePlayType = OwnPlayType;
         if (PlayerGlobalData.gameNowPlayLevel <= 0) PlayerGlobalData.gameNowPlayLevel = 1;
@@ -469,6 +468,12 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         _recorder.Adopt(open);
         onPukerStartSpin?.Invoke(1);
         CallPlayerDataUpdate();
+        ContinueResumed(open);
+    }
+
+    /// <summary>The round put back goes on from its recorded stage, listeners told that it runs.</summary>
+    protected virtual void ContinueResumed(OpenRound open)
+    {
         if (open.Stage == OpenStage.Staked)
         {
             Round.DealHands();
@@ -483,6 +488,9 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         SetPukersCanSelect(true);
         if (open.Stage == OpenStage.Drawn) Draw();
     }
+
+    /// <summary>The player leaves the table (Home): a round in play is given up, its stake spent and any win not yet paid lost.</summary>
+    public void LeaveRound() => Round.Leave();
 
     // The bet of the recorded round, shown on the bar and the paytable as if the player had chosen it.
     private static void RestoreBet(int betLevel, int credits)

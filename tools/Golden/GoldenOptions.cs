@@ -37,7 +37,7 @@ public sealed class GoldenOptions
             int? number = numeric ? Count(value, a == "--jobs" ? 1 : 0) : null;
             if (value.Length == 0 || (numeric && number == null))
             {
-                error = $"{a} needs {(numeric ? "a whole number" : "a value")}";
+                error = $"{a} needs {(a == "--jobs" ? "a whole number from 1" : numeric ? "a whole number" : "a value")}";
                 return null;
             }
             switch (a)

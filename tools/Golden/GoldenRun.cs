@@ -58,9 +58,9 @@ public sealed class GoldenRun
         var failed = new List<string>();
         foreach (var outcome in outcomes)
         {
-            var verdict = Judge(outcome);
-            Console.WriteLine($"{outcome.Case.Name,-28} {outcome.Case.Width}x{outcome.Case.Height,-5} {verdict ?? "same"}");
-            if (verdict != null && !verdict.StartsWith("same", StringComparison.Ordinal)) failed.Add(outcome.Case.Name);
+            var (passed, verdict) = Judge(outcome);
+            Console.WriteLine($"{outcome.Case.Name,-28} {outcome.Case.Width}x{outcome.Case.Height,-5} {verdict}");
+            if (!passed) failed.Add(outcome.Case.Name);
         }
         if (failed.Count == 0)
         {
@@ -73,29 +73,29 @@ public sealed class GoldenRun
         return 1;
     }
 
-    // Null for a picture identical to its reviewed one; "same: …" for one within the tolerance; otherwise what failed.
-    private string? Judge(CaseOutcome outcome)
+    // Whether the case passed, and what was found: "same" for the reviewed picture's very pixels.
+    private (bool Passed, string Verdict) Judge(CaseOutcome outcome)
     {
         if (outcome.Problem != null)
         {
             // Kept to show where the run stopped, under a name --accept never takes.
             if (File.Exists(outcome.Shot)) File.Move(outcome.Shot, FailedPath(outcome.Case), overwrite: true);
-            return "FAILED: " + outcome.Problem;
+            return (false, "FAILED: " + outcome.Problem);
         }
         var reviewedPath = Path.Combine(_reviewed, outcome.Case.Name + ".png");
         var actual = PngCodec.Decode(File.ReadAllBytes(outcome.Shot), outcome.Shot);
-        if (actual == null) return "FAILED: the screenshot cannot be read";
-        if (!File.Exists(reviewedPath)) return "NEW: no reviewed picture yet";
+        if (actual == null) return (false, "FAILED: the screenshot cannot be read");
+        if (!File.Exists(reviewedPath)) return (false, "NEW: no reviewed picture yet");
         var reviewed = PngCodec.Decode(File.ReadAllBytes(reviewedPath), reviewedPath);
-        if (reviewed == null) return $"FAILED: {reviewedPath} cannot be read";
+        if (reviewed == null) return (false, $"FAILED: {reviewedPath} cannot be read");
         var difference = _comparer.Compare(reviewed, actual);
         if (difference.Passed)
         {
             File.Delete(outcome.Shot);
-            return difference.LargestChannelDelta == 0 ? null : "same: " + difference;
+            return (true, difference.LargestChannelDelta == 0 ? "same" : "same within the tolerance: " + difference);
         }
         if (_comparer.DifferenceImage(reviewed, actual) is { } image) PngCodec.Write(DiffPath(outcome.Case), actual.Width, actual.Height, image);
-        return $"DIFFERS: {difference} (was {reviewed.Width}x{reviewed.Height})";
+        return (false, $"DIFFERS: {difference} (reviewed picture {reviewed.Width}x{reviewed.Height})");
     }
 
     /// <summary>Copies the new pictures the last run left over the reviewed ones; 0 when there was one at least.</summary>

@@ -4,11 +4,10 @@ using System.Runtime.InteropServices;
 namespace Quarlindo.Golden;
 
 /// <summary>
-/// An X server of its own (Xvfb) for one run, on a display number the caller keeps for itself: servers started
-/// side by side that hunt for a free number (xvfb-run -a, or Xvfb's own search) can take each other's socket
-/// away, and the game then finds no display on a server that runs. It says when it is ready (-displayfd), and it
-/// does not start over when its last client leaves (-noreset): the game's display check connects and leaves
-/// just before the window opens, and a server that is resetting then turns the window away.
+/// An X server of its own (Xvfb) for one run, on a display number the caller keeps for itself, so servers started
+/// side by side never probe one another's displays. It says when it is ready (-displayfd), and it does not start over
+/// when its last client leaves (-noreset): the game's display check connects and leaves just before the window
+/// opens, and a server resetting then turns the window away (a quarter of the runs failed so, 10 side by side).
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {

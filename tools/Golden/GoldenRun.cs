@@ -25,8 +25,6 @@ public sealed class GoldenRun
     public const int MaxJobs = 16;
     private const int DisplayBlockStart = 1000, DisplayBlocks = 2000;
 
-    public static string ActualPath(string outFolder, GoldenCase c) => Path.Combine(outFolder, c.Name + ".actual.png");
-
     /// <summary>0 when every picture matched, 1 when one did not (or could not be made).</summary>
     public int Check(IReadOnlyList<GoldenCase> cases, string app)
     {
@@ -37,7 +35,7 @@ public sealed class GoldenRun
         {
             for (var i = 0; i < cases.Count; i++)
             {
-                foreach (var old in new[] { ActualPath(_out, cases[i]), DiffPath(cases[i]), FailedPath(cases[i]) }) File.Delete(old);
+                foreach (var old in new[] { ActualPath(cases[i]), DiffPath(cases[i]), FailedPath(cases[i]) }) File.Delete(old);
                 ReturningPlayer.Prepare(DataFolder(work, cases[i]));
             }
             // Each run at a time holds one display number of this process's own block, used again only after its server ended.
@@ -46,7 +44,7 @@ public sealed class GoldenRun
             Parallel.For(0, cases.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Min(_options.Jobs, MaxJobs) }, i =>
             {
                 free.TryDequeue(out var display);
-                try { outcomes[i] = CaseRun.Run(cases[i], app, DataFolder(work, cases[i]), ActualPath(_out, cases[i]), display); }
+                try { outcomes[i] = CaseRun.Run(cases[i], app, DataFolder(work, cases[i]), ActualPath(cases[i]), display); }
                 finally { free.Enqueue(display); }
             });
         }
@@ -104,7 +102,7 @@ public sealed class GoldenRun
         var taken = 0;
         foreach (var c in cases)
         {
-            var actual = ActualPath(_out, c);
+            var actual = ActualPath(c);
             if (!File.Exists(actual)) continue;
             File.Copy(actual, Path.Combine(_reviewed, c.Name + ".png"), overwrite: true);
             File.Delete(actual);
@@ -119,6 +117,8 @@ public sealed class GoldenRun
         Console.Error.WriteLine($"nothing to accept: no NAME.actual.png in {_out} (run the check first)");
         return 1;
     }
+
+    private string ActualPath(GoldenCase c) => Path.Combine(_out, c.Name + ".actual.png");
 
     private string DiffPath(GoldenCase c) => Path.Combine(_out, c.Name + ".diff.png");
 

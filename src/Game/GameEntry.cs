@@ -15,6 +15,7 @@ public static class GameEntry
         ComponentTypes.Register(typeof(GameEntry).Assembly);
         Layout.EnsureRegistered();
         ContentRegistry.Install();
+        BackgroundWork.Register("strategy", () => StrategyEngine.Shared.Busy);
         // The first screen's pictures are drawn while the window opens.
         if (warmFirstScreen) ContentRegistry.WarmPictures(FirstScreenPictures());
     }

@@ -38,6 +38,40 @@ public class ScriptTests
     }
 
     [Fact]
+    public void SettleWaitsForBackgroundWorkThenShowsWhatItLeft()
+    {
+        Scene1(out _);
+        var label = Scene.Current.Find("Panel/Btn/Label")!.GetComponent<Text>()!;
+        var done = 0;
+        // The work ends on another thread after a real-time pause; settle runs no frame, the next one shows it.
+        BackgroundWork.Register("test", () => Volatile.Read(ref done) == 0);
+        Task.Run(async () => { await Task.Delay(300); Volatile.Write(ref done, 1); });
+        label.Node.AddComponent<FlagShower>().Show = () => Volatile.Read(ref done) == 1 ? "Done" : "Idle";
+        try
+        {
+            var (exit, failure, _) = Run("""
+                expect-text Panel/Btn/Label Idle
+                settle
+                expect-text Panel/Btn/Label Idle
+                frames 1
+                expect-text Panel/Btn/Label Done
+                """);
+            Assert.Null(failure);
+            Assert.Equal(0, exit);
+        }
+        finally
+        {
+            BackgroundWork.Register("test", () => false);
+        }
+    }
+
+    private sealed class FlagShower : Component
+    {
+        public Func<string> Show = () => "";
+        protected internal override void Update() => GetComponent<Text>()!.text = Show();
+    }
+
+    [Fact]
     public void AScriptClicksChecksAndReportsStoredValues()
     {
         Scene1(out var clicks);

@@ -33,7 +33,9 @@ public sealed class StrategyEngine
         public LevelTerms Terms { get; } = terms;
         public bool Keep { get; } = keep;
         public bool Urgent { get; set; } = urgent;
-        public TaskCompletionSource<LevelAnalysis?> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        // Continuations that only pick the figure run at once on the worker, so that once it is idle every
+        // figure is there to read.
+        public TaskCompletionSource<LevelAnalysis?> Done { get; } = new();
     }
 
     /// <summary>The engine the game shares.</summary>
@@ -116,7 +118,7 @@ public sealed class StrategyEngine
             if (kept < 0 && terms != null)
             {
                 _figureJobs[key] = analysis;
-                analysis.ContinueWith(_ => { lock (_lock) _figureJobs.Remove(key); }, TaskScheduler.Default);
+                analysis.ContinueWith(_ => { lock (_lock) _figureJobs.Remove(key); }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
             }
             var figure = analysis.IsCompleted ? Task.FromResult(analysis.Result?.ReturnPercent)
                 : analysis.ContinueWith(t => t.Result?.ReturnPercent, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
@@ -144,7 +146,7 @@ public sealed class StrategyEngine
         if (urgent) Hurry(other);
         return other.IsCompletedSuccessfully
             ? Task.FromResult(other.Result?.WithCredits(terms))
-            : other.ContinueWith(t => t.Result?.WithCredits(terms), TaskScheduler.Default);
+            : other.ContinueWith(t => t.Result?.WithCredits(terms), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     // Called under the lock.
@@ -196,6 +198,12 @@ public sealed class StrategyEngine
     {
         var task = AnalyseAsync(type, level, credits);
         return task.IsCompletedSuccessfully ? task.Result : null;
+    }
+
+    /// <summary>An analysis is under way or waiting.</summary>
+    public bool Busy
+    {
+        get { lock (_lock) return _working || _pending.Count > 0; }
     }
 
     /// <summary>Forgets every kept analysis and table.</summary>

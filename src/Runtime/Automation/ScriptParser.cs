@@ -11,7 +11,11 @@ public static class ScriptParser
         ["type"] = (1, int.MaxValue), ["clock"] = (1, 1), ["expect-text"] = (1, int.MaxValue), ["expect-active"] = (2, 2),
         ["expect-exists"] = (1, 1), ["expect-missing"] = (1, 1), ["store"] = (1, 1), ["dump"] = (1, 1),
         ["screenshot"] = (1, 1), ["quit"] = (0, 0), ["expect-error"] = (1, int.MaxValue), ["drop"] = (1, 1),
+        ["settle"] = (0, 0),
     };
+
+    /// <summary>The longest a settle step waits, in real time, for the background work to end.</summary>
+    public const double SettleSeconds = 120;
 
     /// <summary>The longest a wait or a drag may take: a script is not a way to hang the game.</summary>
     public const double MaxSeconds = 24 * 60 * 60;

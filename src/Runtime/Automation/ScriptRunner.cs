@@ -111,6 +111,22 @@ public sealed class ScriptRunner
                     for (int i = 0; i < n; i++) yield return null;
                     break;
                 }
+                case "settle":
+                {
+                    // Real time, and no frames meanwhile: the work runs on other threads at the machine's pace,
+                    // while game time (animations, lamps) stands still, so what follows is the same on any machine.
+                    var clock = System.Diagnostics.Stopwatch.StartNew();
+                    while (BackgroundWork.Busy)
+                    {
+                        if (clock.Elapsed.TotalSeconds > ScriptParser.SettleSeconds)
+                        {
+                            Fail(s, $"background work still running after {ScriptParser.SettleSeconds:0} s");
+                            yield break;
+                        }
+                        Thread.Sleep(2);
+                    }
+                    break;
+                }
                 case "frames":
                     for (int i = 0, n = int.Parse(s.Args[0], CultureInfo.InvariantCulture); i < n; i++) yield return null;
                     break;

@@ -84,7 +84,7 @@ public sealed class VideoPukerSetUICtrl : Behaviour, IBackHandler
     public void OnClickTrainer()
     {
         SoundManager.instance.PlayVideoPukerSound(SoundType.click);
-        PlayerGlobalData.PlayerSetStrategyTrainer = TrainerPanelCtrl.On ? 0 : 1;
+        TrainerPanelCtrl.Flip();
         ShowSwitches();
     }
 

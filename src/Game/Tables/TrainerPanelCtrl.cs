@@ -46,6 +46,9 @@ public sealed class TrainerPanelCtrl : Component
     /// <summary>The stored switch is on.</summary>
     public static bool On => PlayerGlobalData.PlayerSetStrategyTrainer == 1;
 
+    /// <summary>Turns the stored switch the other way.</summary>
+    public static void Flip() => PlayerGlobalData.PlayerSetStrategyTrainer = On ? 0 : 1;
+
     /// <summary>The verdict on show, or null.</summary>
     public HoldVerdict? Shown { get; private set; }
 
@@ -81,7 +84,7 @@ public sealed class TrainerPanelCtrl : Component
         _costText = Fitted(HintPanelCtrl.Label(_verdict, "", 17, TextAnchor.MiddleCenter, Vector2.Zero), 10, 17);
         _costText.Rect.AnchorMax = new Vector2(1, 0);
         _costText.Rect.Pivot = new Vector2(0.5f, 0);
-        _costText.Rect.SizeDelta = new Vector2(-16, 24);
+        _costText.Rect.SizeDelta = new Vector2(-12, 24);
         _costText.Rect.AnchoredPosition = new Vector2(0, 6);
         _costText.color = Loss;
         _costText.fontStyle = FontStyle.Bold;
@@ -99,8 +102,8 @@ public sealed class TrainerPanelCtrl : Component
 
         _tallyPlace = head.AddChild(TallyName);
         HintPanelCtrl.Place(_tallyPlace, Vector2.Zero, new Vector2(1213, 154), new Vector2(206, 40));
-        _tally = Fitted(HintPanelCtrl.Label(_tallyPlace, "", 15, TextAnchor.MiddleCenter, Vector2.Zero), 10, 15);
-        _tally.color = new Color(0.8f, 0.84f, 0.93f, 1f);
+        _tally = Fitted(HintPanelCtrl.Label(_tallyPlace, "", 16, TextAnchor.MiddleCenter, Vector2.Zero), 10, 16);
+        _tally.color = new Color(0.86f, 0.9f, 0.97f, 1f);
         ShowState(On);
     }
 
@@ -126,7 +129,7 @@ public sealed class TrainerPanelCtrl : Component
     private void OnClickSwitch()
     {
         SoundManager.instance.PlayVideoPukerSound(SoundType.click);
-        PlayerGlobalData.PlayerSetStrategyTrainer = On ? 0 : 1;
+        Flip();
         ShowState(On);
     }
 
@@ -185,7 +188,7 @@ public sealed class TrainerPanelCtrl : Component
                 + "\nYours: " + HintPanelCtrl.HoldName(verdict.PlayerHold, cards) + " — " + CoinText(verdict.PlayerCoins);
             _costText.text = "Cost " + CoinText(verdict.Cost) + " coins";
             // Two lines above the cost.
-            _verdictText.Rect.SizeDelta = new Vector2(-16, -34);
+            _verdictText.Rect.SizeDelta = new Vector2(-12, -34);
             _verdictText.Rect.AnchoredPosition = new Vector2(0, 12);
             _bestHoldLeft = 0;
         }
@@ -194,7 +197,7 @@ public sealed class TrainerPanelCtrl : Component
             _verdictText.color = Gold;
             _verdictText.text = "Best hold!\n" + HintPanelCtrl.HoldName(verdict.PlayerHold, cards) + " — " + CoinText(verdict.PlayerCoins) + " coins";
             _costText.text = "";
-            _verdictText.Rect.SizeDelta = new Vector2(-16, -20);
+            _verdictText.Rect.SizeDelta = new Vector2(-12, -20);
             _verdictText.Rect.AnchoredPosition = Vector2.Zero;
             _bestHoldLeft = BestHoldSeconds;
         }

@@ -73,9 +73,10 @@ public sealed class LevelReturnLabel : Component
     {
         if (!_waiting || _text == null) return;
         // The table keeps its level's whole analysis for the hints; a tile needs only the figure. Asked once,
-        // then only watched.
+        // then only watched. A figure already known shows at once, not after a turn of a busy thread pool.
         _figure ??= _background ? StrategyEngine.Shared.ReturnAsync(_type, _level, Credits)
-            : StrategyEngine.Shared.AnalyseAsync(_type, _level, Credits).ContinueWith(t => t.Result?.ReturnPercent, TaskScheduler.Default);
+            : StrategyEngine.Shared.AnalyseAsync(_type, _level, Credits).ContinueWith(t => t.Result?.ReturnPercent,
+                CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         if (!_figure.IsCompleted) return;
         _waiting = false;
         var percent = _figure.IsCompletedSuccessfully ? _figure.Result : null;

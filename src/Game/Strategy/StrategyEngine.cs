@@ -118,7 +118,9 @@ public sealed class StrategyEngine
                 _figureJobs[key] = analysis;
                 analysis.ContinueWith(_ => { lock (_lock) _figureJobs.Remove(key); }, TaskScheduler.Default);
             }
-            var figure = analysis.ContinueWith(t => t.Result?.ReturnPercent, TaskScheduler.Default);
+            // Inline when the analysis is done, so a known figure is ready as soon as it is asked for.
+            var figure = analysis.ContinueWith(t => t.Result?.ReturnPercent, CancellationToken.None,
+                TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
             _returns[key] = figure;
             return figure;
         }

@@ -20,7 +20,12 @@ public class TrainerTests : TableTest
         Key(Quarlindo.Runtime.Key.M);
         Assert.Equal(5, VideoPukerDataMannager.nowBreauceTimes);
         Assert.NotNull(await StrategyEngine.Shared.AnalyseAsync(GamePalyType.VideoPukers, 1, Credits));
+        await BackgroundAnalysesDone();
     }
+
+    // The table asked for one credit (the hint) and five (its return line) as it opened: none left running for the next test.
+    private static Task BackgroundAnalysesDone() =>
+        Task.WhenAll(StrategyEngine.Shared.AnalyseAsync(GamePalyType.VideoPukers, 1, 1), StrategyEngine.Shared.AnalyseAsync(GamePalyType.VideoPukers, 1, 5));
 
     /// <summary>Deals <paramref name="cards"/> (the five dealt, then what the draw takes) and leaves held exactly the cards at <paramref name="held"/>.</summary>
     private static void Deal(string cards, params int[] held)
@@ -122,7 +127,7 @@ public class TrainerTests : TableTest
         LevelReturnLabel.AnalyseInBackground = true;
         OpenTable(1);
         VideoPukerDataMannager.isAutoDouble = false;
-        await StrategyEngine.Shared.AnalyseAsync(GamePalyType.VideoPukers, 1, Credits);
+        await BackgroundAnalysesDone();
         var face = At("Head/" + TrainerPanelCtrl.SwitchName);
         Assert.False(face.Find("ON")!.ActiveSelf);
         Assert.Equal("", Trainer.TallyText);

@@ -3,8 +3,8 @@ using Quarlindo.Runtime;
 namespace Quarlindo.Game;
 
 /// <summary>
-/// The settings pop-up: sound effects and music on or off (stored, and obeyed at once), the app version, a help
-/// page and the feedback mail. Esc closes the help page when it is open, else the pop-up.
+/// The settings pop-up: sound effects and music on or off (stored, and obeyed at once), the strategy trainer of
+/// the single-hand table on or off (stored), the app version, a help page and the feedback mail. Esc closes the help page when it is open, else the pop-up.
 /// </summary>
 [LayoutName("VideoPukerSetUICtrl")]
 public sealed class VideoPukerSetUICtrl : Behaviour, IBackHandler
@@ -12,7 +12,7 @@ public sealed class VideoPukerSetUICtrl : Behaviour, IBackHandler
     public const float ScaleTime = 0.3f;
 
     private Node? _content;
-    private Button? _SoundButton, _MusicButton;
+    private Button? _SoundButton, _MusicButton, _TrainerButton;
     private Node? _fqa, _fqaContent;
     private bool _closing, _helpClosing;
 
@@ -23,6 +23,7 @@ public sealed class VideoPukerSetUICtrl : Behaviour, IBackHandler
         _content = Node.Find("Content");
         _SoundButton = Bind("Content/SoundEffect", OnClickSound);
         _MusicButton = Bind("Content/Music", OnClickMusic);
+        _TrainerButton = Bind("Content/Trainer", OnClickTrainer);
         Bind("Content/Fqa", OnClickHelp);
         Bind("Content/FeedBackButton", OnClickFeedback);
         Bind("Content/CloseButton", OnClickClose);
@@ -46,6 +47,7 @@ public sealed class VideoPukerSetUICtrl : Behaviour, IBackHandler
     {
         ShowSwitch(_SoundButton, PlayerGlobalData.PlayerSetSoundEffect == 1);
         ShowSwitch(_MusicButton, PlayerGlobalData.PlayerSetBackgroundMusic == 1);
+        ShowSwitch(_TrainerButton, TrainerPanelCtrl.On);
     }
 
     private static void ShowSwitch(Button? button, bool on)
@@ -76,6 +78,13 @@ public sealed class VideoPukerSetUICtrl : Behaviour, IBackHandler
             PlayerGlobalData.PlayerSetBackgroundMusic = 1;
             SoundManager.instance.PlayVideoPukerSound(SoundType.background, true);
         }
+        ShowSwitches();
+    }
+
+    public void OnClickTrainer()
+    {
+        SoundManager.instance.PlayVideoPukerSound(SoundType.click);
+        TrainerPanelCtrl.Flip();
         ShowSwitches();
     }
 

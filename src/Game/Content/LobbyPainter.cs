@@ -150,13 +150,14 @@ internal static class LobbyPainter
                 case "help": Question(c); break;
                 case "sound": Speaker(c); break;
                 case "music": Note(c); break;
+                case "trainer": Mortarboard(c); break;
                 default: Back(c); break;
             }
             c.Restore();
         }
     }
 
-    public static readonly string[] IconNames = ["settings", "mail", "edit", "plus", "help", "sound", "music", "back"];
+    public static readonly string[] IconNames = ["settings", "mail", "edit", "plus", "help", "sound", "music", "trainer", "back"];
 
     private static void Gear(SKCanvas c)
     {
@@ -238,6 +239,30 @@ internal static class LobbyPainter
         using var b = new SKPathBuilder();
         b.MoveTo(24, 12); b.LineTo(54, 6); b.LineTo(54, 15); b.LineTo(24, 21); b.Close();
         c.DrawPath(b, beam);
+    }
+
+    // A graduation cap: the strategy trainer.
+    private static void Mortarboard(SKCanvas c)
+    {
+        using var white = Fill(SKColors.White);
+        using (var band = new SKPathBuilder())
+        {
+            band.MoveTo(16, 28); band.LineTo(48, 28); band.LineTo(48, 44);
+            band.QuadTo(32, 52, 16, 44); band.Close();
+            c.DrawPath(band, white);
+        }
+        using (var board = new SKPathBuilder())
+        {
+            board.MoveTo(32, 10); board.LineTo(61, 23); board.LineTo(32, 36); board.LineTo(3, 23); board.Close();
+            c.DrawPath(board, white);
+            using var edge = Stroke(Palette.NavyLight.Sk(), 2.5f);
+            c.DrawPath(board, edge);
+        }
+        using var cord = Stroke(SKColors.White, 3);
+        cord.StrokeCap = SKStrokeCap.Round;
+        c.DrawLine(32, 23, 54, 28, cord);
+        c.DrawLine(54, 28, 54, 44, cord);
+        c.DrawRoundRect(new SKRect(50, 42, 58, 54), 2, 2, white);
     }
 
     private static void Back(SKCanvas c)

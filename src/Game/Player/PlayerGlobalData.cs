@@ -21,6 +21,7 @@ public static class PlayerGlobalData
     public const string LastBonusTimeKey = "PlayerLastGetSpecitBounsTime";
     public const string SoundEffectKey = "PlayerSetSoundEffect";
     public const string BackgroundMusicKey = "PlayerSetBackgroundMusic";
+    public const string StrategyTrainerKey = "PlayerSetStrategyTrainer";
     public const string GameRateStateKey = "PlayerGameRateState";
     public const string GameRateLastLevelKey = "playerGameRateLastKey";
     public const string BuyRemoveAdKey = "PlayerBuyRemoveAd";
@@ -183,6 +184,13 @@ public static class PlayerGlobalData
     {
         get => Prefs.GetInt(BackgroundMusicKey, 1);
         set => Prefs.SetInt(BackgroundMusicKey, value);
+    }
+
+    /// <summary>1 means the strategy trainer judges every hold at the single-hand table; anything else off.</summary>
+    public static int PlayerSetStrategyTrainer
+    {
+        get => Prefs.GetInt(StrategyTrainerKey, 0);
+        set => Prefs.SetInt(StrategyTrainerKey, value);
     }
 
     public static int gameRateState

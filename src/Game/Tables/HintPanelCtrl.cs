@@ -55,11 +55,7 @@ public sealed class HintPanelCtrl : Component
         _panel = head.AddChild(PanelName);
         var plate = head.Find("WinPlate")?.Rect;
         Place(_panel, Vector2.Zero, plate?.AnchoredPosition ?? new Vector2(1213, 300), plate?.SizeDelta ?? new Vector2(214, 150));
-        var back = _panel.AddComponent<Image>();
-        back.sprite = Resources.TryLoad<Sprite>("Sprite/VideoPoker/Common/white_rounded");
-        back.type = ImageType.Sliced;
-        back.color = new Color(0.04f, 0.07f, 0.16f, 1f);
-        back.raycastTarget = false;
+        Back(_panel, new Color(0.04f, 0.07f, 0.16f, 1f));
         var title = Label(_panel, "BEST HOLDS", 17, TextAnchor.UpperCenter, new Vector2(0, -8));
         title.color = new Color(1f, 0.84f, 0.35f, 1f);
         title.fontStyle = FontStyle.Bold;
@@ -68,7 +64,7 @@ public sealed class HintPanelCtrl : Component
         _panel.SetActive(false);
     }
 
-    private static void Place(Node node, Vector2 anchor, Vector2 position, Vector2 size)
+    internal static void Place(Node node, Vector2 anchor, Vector2 position, Vector2 size)
     {
         node.Rect.AnchorMin = anchor;
         node.Rect.AnchorMax = anchor;
@@ -76,7 +72,18 @@ public sealed class HintPanelCtrl : Component
         node.Rect.SizeDelta = size;
     }
 
-    private static Text Label(Node parent, string text, int fontSize, TextAnchor alignment, Vector2 offset)
+    /// <summary>A rounded plate of one colour behind a node; it takes no clicks.</summary>
+    internal static Image Back(Node node, Color color)
+    {
+        var back = node.AddComponent<Image>();
+        back.sprite = Resources.TryLoad<Sprite>("Sprite/VideoPoker/Common/white_rounded");
+        back.type = ImageType.Sliced;
+        back.color = color;
+        back.raycastTarget = false;
+        return back;
+    }
+
+    internal static Text Label(Node parent, string text, int fontSize, TextAnchor alignment, Vector2 offset)
     {
         var line = parent.AddChild("Text");
         line.Rect.Stretch();
@@ -89,7 +96,8 @@ public sealed class HintPanelCtrl : Component
         return label;
     }
 
-    private static LevelAnalysis? Analysis => !LevelReturnLabel.AnalyseInBackground ? null : StrategyEngine.Shared.Ready(GamePalyType.VideoPukers, PlayerGlobalData.gameNowPlayLevel,
+    /// <summary>The ready analysis of the level on the table at the credits bet; null while it runs or when there is none.</summary>
+    internal static LevelAnalysis? Analysis => !LevelReturnLabel.AnalyseInBackground ? null : StrategyEngine.Shared.Ready(GamePalyType.VideoPukers, PlayerGlobalData.gameNowPlayLevel,
         Math.Clamp(VideoPukerDataMannager.nowBreauceTimes, 1, 5));
 
     /// <summary>A hint can be shown now: the dealt cards wait for the draw and the level's figures are ready.</summary>

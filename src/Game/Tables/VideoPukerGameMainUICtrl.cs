@@ -110,6 +110,7 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
         {
             LevelReturnLabel.Attach(plate, OwnPlayType, PlayerGlobalData.gameNowPlayLevel, new System.Numerics.Vector2(0, 22), 16);
             HintPanelCtrl.Attach(this);
+            TrainerPanelCtrl.Attach(this);
         }
         ChildStart();
         VideoPukerTestUICtrl.RegiseterReward(_mRwardManager);

@@ -2,7 +2,7 @@ using Quarlindo.Runtime;
 
 namespace Quarlindo.Game.Tests;
 
-/// <summary>The shipped settings pop-up: the two stored switches, the help page, feedback and closing.</summary>
+/// <summary>The shipped settings pop-up: the stored switches, the help page, feedback and closing.</summary>
 public class SettingsTests : ChromeTest
 {
     // Open once it has grown to full size.
@@ -36,6 +36,22 @@ public class SettingsTests : ChromeTest
         Assert.Equal(after, PlayerGlobalData.PlayerSetSoundEffect);
         Assert.Equal(after == 1, Shows(settings, "SoundEffect", "ON"));
         Assert.Equal(heard ? 1 : 0, OneShots.Count);
+    }
+
+    [Fact]
+    public void TheTrainerSwitchStartsOffAndIsStored()
+    {
+        var settings = OpenSettings();
+        Assert.False(Shows(settings, "Trainer", "ON"));
+        Assert.True(Shows(settings, "Trainer", "OFF"));
+
+        Click(settings.Find("Content/Trainer")!);
+        Assert.Equal(1, PlayerGlobalData.PlayerSetStrategyTrainer);
+        Assert.True(Shows(settings, "Trainer", "ON"));
+        Assert.Equal([ClickSound], OneShots);
+        Click(settings.Find("Content/Trainer")!);
+        Assert.Equal(0, PlayerGlobalData.PlayerSetStrategyTrainer);
+        Assert.True(Shows(settings, "Trainer", "OFF"));
     }
 
     [Fact]

@@ -16,6 +16,8 @@ internal static class BenchGame
         Resources.SetRoot(Resources.FindAssetsFolder() ?? Resources.FindAssetsFolder(Environment.CurrentDirectory));
         Scene.Reset();
         GameEntry.Install(warmFirstScreen);
+        // A player past the tour: its guide would step over the table in every frame.
+        TouristGuideManager.SetTouristGuideState(TouristGuideManager.jumpTouristGuideIndex, TouristGuideManager.Done);
     }
 
     /// <summary>The start-up layout; with <paramref name="selectScreen"/> it opens the select screen as the game does.</summary>

@@ -7,7 +7,7 @@ namespace Quarlindo.Runtime;
 public static class Resources
 {
     private static readonly Dictionary<string, string> FileIndex = new(StringComparer.OrdinalIgnoreCase);
-    private static readonly Dictionary<(string, Type), object?> Cache = new();
+    private static readonly Dictionary<(string, Type), object?> Cache = new(ResourceKeyComparer.Instance);
     private static readonly List<IResourceProvider> Providers = new();
     private static readonly Dictionary<Type, Func<string, string, object?>> FileLoaders = new();
     private static string? _root;
@@ -83,7 +83,7 @@ public static class Resources
     {
         if (string.IsNullOrEmpty(path)) return null;
         var norm = Normalize(path);
-        var key = (norm.ToLowerInvariant(), type);
+        var key = (norm, type);
         // Worker threads may warm content while the main thread loads; the cache is the shared part.
         lock (Cache)
         {

@@ -27,12 +27,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>
     /// A picture's pixels as they go to the GPU: edges bled, with its mipmap levels; <c>Full</c> is the bled
-    /// full-size level when it came from the sprite's own pixels and is to be stored.
+    /// full-size level when it came from the sprite's own pixels and is to be stored; the chain starts at
+    /// <c>ChainLevel</c> (pixels made ahead at the size the window shows).
     /// </summary>
-    private readonly record struct TexturePixels(byte[] Chain, byte[]? Full);
+    private readonly record struct TexturePixels(byte[] Chain, byte[]? Full, int ChainLevel = 0);
 
     /// <summary>Seconds a picture may go undrawn before its texture is freed.</summary>
-    public static double ReleaseAfterSeconds { get; set; } = 5;
+    public static double ReleaseAfterSeconds { get; set; } = 30;
 
     /// <summary>Bytes the sprites' textures take on the GPU now (software GL keeps them in system memory).</summary>
     public static long TextureBytes { get; private set; }
@@ -40,6 +41,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly List<Sprite> _seen = new();
     private readonly List<WeakReference<SpriteTexture>> _live = new();
     private long _frame, _lastSweep, _now;
+    private volatile float _lastPixelsPerUnit = 1f;
 
     public Letterbox Letterbox => _box;
 
@@ -71,6 +73,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         _frame++;
         var pixelsPerUnit = box.Scale * dpiScale;
+        _lastPixelsPerUnit = pixelsPerUnit;
         _fresh.Clear();
         _seen.Clear();
         foreach (ref readonly var c in list.Items)
@@ -85,7 +88,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             else t.Need = Math.Min(t.Need, level);
         }
         foreach (var s in _seen)
-            if (NeedsUpload(s, (SpriteTexture)s.HostHandle!) && !_prepared.ContainsKey(s)) _fresh.Add(s);
+        {
+            var t = (SpriteTexture)s.HostHandle!;
+            if (NeedsUpload(s, t) && !_prepared.ContainsKey(s) && !(t.Ready != null && t.Need >= t.ReadyLevel)) _fresh.Add(s);
+        }
         _seen.Clear();
         if (_fresh.Count == 1) _prepared[_fresh[0]] = PixelsOf(_fresh[0]);
         else if (_fresh.Count > 1) PrepareFresh();
@@ -96,10 +102,62 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private SpriteTexture Handle(Sprite s)
     {
         if (s.HostHandle is SpriteTexture t) return t;
-        t = new SpriteTexture(s.KeepPixels, s.Path.Contains("://", StringComparison.Ordinal));
-        s.HostHandle = t;
-        _live.Add(new WeakReference<SpriteTexture>(t));
-        return t;
+        // Worker threads making pictures ahead come here too.
+        lock (_live)
+        {
+            if (s.HostHandle is SpriteTexture other) return other;
+            t = new SpriteTexture(s.KeepPixels, s.Path.Contains("://", StringComparison.Ordinal));
+            s.HostHandle = t;
+            _live.Add(new WeakReference<SpriteTexture>(t));
+            return t;
+        }
+    }
+
+    /// <summary>
+    /// A picture just loaded: its edge fill, mipmaps and compressed copy are made now on a worker thread, so the
+    /// frame that first draws it only uploads (painting and preparing a card face took the main thread about
+    /// 6 ms). The chain is kept from the level the window last needed for the picture at its own size. Any thread.
+    /// </summary>
+    public void PrepareAhead(object asset)
+    {
+        if (asset is not Sprite s || s.KeepPixels || s.PixelsReleased || s.HostHandle != null) return;
+        ThreadPool.QueueUserWorkItem(static state =>
+        {
+            var (renderer, sprite) = ((RaylibRenderer, Sprite))state!;
+            try { renderer.MakeReady(sprite); }
+            catch (Exception e) { Log.Warn($"preparing {sprite.Path} ahead failed: {e.Message}"); }
+        }, (this, s));
+    }
+
+    private void MakeReady(Sprite s)
+    {
+        var t = Handle(s);
+        lock (t)
+        {
+            if (t.Loaded || s.PixelsReleased || t.Ready != null) return;
+            var full = s.Pixels;
+            AlphaBleed.Apply(full, s.Width, s.Height, 4);
+            var levels = LevelsOf(s);
+            var level = Math.Min(TextureLevel.AtOwnSize(s.PixelsPerUnit, _lastPixelsPerUnit), levels - 1);
+            var chain = level == 0 && !Mipmapped(s) ? full : MipChain.Build(full, s.Width, s.Height, 4);
+            var (offset, w, h) = LevelStart(s, level);
+            // A backdrop keeps only its one level; anything else its smaller levels too.
+            var length = Mipmapped(s) ? chain.Length - offset : (long)w * h * 4;
+            t.Ready = offset == 0 && length == chain.Length ? chain : chain.AsSpan((int)offset, (int)length).ToArray();
+            t.ReadyLevel = level;
+            t.Stored = PixelStore.Pack(full);
+            s.ReleasePixels();
+        }
+        Interlocked.Add(ref _dropped, s.Width * s.Height * 8L);
+    }
+
+    /// <summary>Where level <paramref name="level"/> starts in a full chain of the sprite, and its size.</summary>
+    private static (long Offset, int Width, int Height) LevelStart(Sprite s, int level)
+    {
+        long offset = 0;
+        int w = s.Width, h = s.Height;
+        for (var i = 0; i < level; i++) { offset += (long)w * h * 4; w = Math.Max(1, w / 2); h = Math.Max(1, h / 2); }
+        return (offset, w, h);
     }
 
     /// <summary>A line's height in window pixels, which picks its atlas; a y axis of length 1 means one unit per window unit.</summary>
@@ -140,20 +198,25 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (System.Diagnostics.Stopwatch.GetElapsedTime(_lastSweep, now).TotalSeconds < 1) return;
         _lastSweep = now;
         var cutoff = now - (long)(ReleaseAfterSeconds * System.Diagnostics.Stopwatch.Frequency);
+        lock (_live) Sweep(cutoff);
+        // Freed texture memory and dropped picture arrays stay with the process until something hands them
+        // back: a background collection for the arrays, a trim of the C heap for the textures.
+        if (Interlocked.Read(ref _dropped) < ReturnAfterBytes) return;
+        Interlocked.Exchange(ref _dropped, 0);
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        if (OperatingSystem.IsLinux()) _ = Task.Run(() => malloc_trim(0));
+    }
+
+    private void Sweep(long cutoff)
+    {
         for (var i = _live.Count - 1; i >= 0; i--)
         {
             if (!_live[i].TryGetTarget(out var t)) { _live.RemoveAt(i); continue; }
             if (!t.Loaded || t.Pinned || t.LastDrawn > cutoff || (t.Stored == null && !t.KeepsPixels)) continue;
             TextureBytes -= t.Bytes;
-            _dropped += t.Bytes;
+            Interlocked.Add(ref _dropped, t.Bytes);
             t.Unload();
         }
-        // Freed texture memory and dropped picture arrays stay with the process until something hands them
-        // back: a background collection for the arrays, a trim of the C heap for the textures.
-        if (_dropped < ReturnAfterBytes) return;
-        _dropped = 0;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
-        if (OperatingSystem.IsLinux()) _ = Task.Run(() => malloc_trim(0));
     }
 
     private const long ReturnAfterBytes = 8L << 20;
@@ -292,6 +355,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private static TexturePixels PixelsOf(Sprite sprite)
     {
         var t = (SpriteTexture)sprite.HostHandle!;
+        lock (t) return PixelsOf(sprite, t);
+    }
+
+    private static TexturePixels PixelsOf(Sprite sprite, SpriteTexture t)
+    {
+        if (t.Ready is { } ready && (t.Need >= t.ReadyLevel || !Mipmapped(sprite)))
+        {
+            t.Ready = null;
+            return new TexturePixels(ready, null, t.ReadyLevel);
+        }
+        t.Ready = null;
         byte[] full;
         var fresh = false;
         if (!sprite.PixelsReleased)
@@ -311,12 +385,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var watch = System.Diagnostics.Stopwatch.StartNew();
         if (!_prepared.Remove(sprite, out var pixels)) pixels = PixelsOf(sprite);
         var levels = LevelsOf(sprite);
-        var level = Math.Clamp(t.Need, 0, levels - 1);
-        if (pixels.Chain.Length == sprite.Width * sprite.Height * 4) level = 0; // prepared without smaller levels
+        var level = Math.Clamp(Math.Max(t.Need, pixels.ChainLevel), 0, levels - 1);
+        // A backdrop's pixels hold one level only: the full size, or the one made ahead.
+        if (!Mipmapped(sprite) && (pixels.ChainLevel > 0 || pixels.Chain.Length == sprite.Width * sprite.Height * 4)) level = pixels.ChainLevel;
         // Where level `level` starts in the chain, and its size.
-        long offset = 0;
-        int w = sprite.Width, h = sprite.Height;
-        for (var i = 0; i < level; i++) { offset += (long)w * h * 4; w = Math.Max(1, w / 2); h = Math.Max(1, h / 2); }
+        var (start, _, _) = LevelStart(sprite, pixels.ChainLevel);
+        var (offset, w, h) = LevelStart(sprite, level);
+        offset -= start;
         var count = Mipmapped(sprite) ? levels - level : 1;
         var bytes = 0L;
         for (int i = 0, lw = w, lh = h; i < count; i++, lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2)) bytes += (long)lw * lh * 4;
@@ -324,13 +399,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         TextureBytes += bytes - t.Bytes;
         t.Replace(texture, sprite.Version, level, bytes);
+        lock (t) t.Ready = null; // pixels a worker made ahead meanwhile are not needed now
         if (pixels.Full is { } full)
         {
             // The texture holds the picture now; a compressed copy, packed off this thread, lets it be freed
             // and made again. The sprite's own copy would only double the memory.
-            _ = Task.Run(() => t.Stored = PixelStore.Pack(full));
+            if (t.Stored == null) _ = Task.Run(() => t.Stored = PixelStore.Pack(full));
             sprite.ReleasePixels();
-            _dropped += full.Length + pixels.Chain.Length;
+            Interlocked.Add(ref _dropped, full.Length + pixels.Chain.Length);
         }
         if (watch.ElapsedMilliseconds > 150) Log.Info($"slow upload: {sprite.Path} {sprite.Width}x{sprite.Height} took {watch.ElapsedMilliseconds} ms");
     }

@@ -32,6 +32,13 @@ internal sealed class SpriteTexture
     /// <summary>The prepared full-size pixels, compressed; set from a worker thread once packed.</summary>
     public byte[]? Stored { get => _stored; set => _stored = value; }
 
+    /// <summary>
+    /// Pixels made ahead of the first draw on a worker thread: the chain from <see cref="ReadyLevel"/> down,
+    /// ready to upload as they are. Read and cleared under a lock on this record.
+    /// </summary>
+    public byte[]? Ready;
+    public int ReadyLevel;
+
     /// <summary>When last drawn (a <see cref="System.Diagnostics.Stopwatch"/> timestamp).</summary>
     public long LastDrawn;
     /// <summary>The most detailed level a quad drawn this frame wants, and the frame that wants it.</summary>

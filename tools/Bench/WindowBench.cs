@@ -34,7 +34,8 @@ public static class WindowBench
         if (mode is not ("select" or "table")) { Console.Error.WriteLine("--window takes select or table"); return 2; }
         var table = mode == "table";
 
-        BenchGame.Install(warmFirstScreen: !table);
+        // As the program starts: the first screen's pictures and then the card faces are made on worker threads.
+        BenchGame.Install(warmFirstScreen: true);
         MeasuredGame? game = null;
         var rc = DesktopHost.Run(() =>
         {

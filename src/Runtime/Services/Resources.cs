@@ -14,6 +14,12 @@ public static class Resources
 
     public static string? AssetsRoot => _root;
 
+    /// <summary>
+    /// Raised, on the loading thread, when an asset first enters the cache: a host can get a picture ready for
+    /// drawing before its first frame asks for it.
+    /// </summary>
+    public static event Action<object>? Cached;
+
     /// <summary>Loads slower than this are logged, to find what holds up a screen.</summary>
     public static double SlowLoadMilliseconds { get; set; } = 25;
 
@@ -122,6 +128,8 @@ public static class Resources
             if (Cache.TryGetValue(key, out var first)) return first;
             Cache[key] = result;
         }
+        try { Cached?.Invoke(result); }
+        catch (Exception e) { Log.Error($"resource {path}: a listener failed: {e.Message}"); }
         return result;
     }
 

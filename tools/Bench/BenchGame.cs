@@ -41,6 +41,27 @@ internal static class BenchGame
         UIManager.instance.OpenUI(UIType.VideoPukerGameMain);
     }
 
+    /// <summary>Level 1's multi-hand table with 9 hands at the fastest speed.</summary>
+    public static void OpenNineHandTable()
+    {
+        GameTypeMannager.gamePlayType = GamePalyType.MultiPukers;
+        PlayerGlobalData.gameNowPlayLevel = 1;
+        PlayerGlobalData.PlayerDollarCount = 1_000_000_000_000;
+        VideoPukerDataMannager.isAutoDouble = false;
+        VideoPukerDataMannager.nowSpinPukerSpeedlevel = 3;
+        VideoPukerDataMannager.mulitPukerNowPlayerLineCount = 2; // 9 hands
+        GameRandom.Seed(5);
+        UIType.VideoPukerGameMain.layoutPath = (AppConstString.videoPukerGameMainPrefabs + (int)GamePalyType.MultiPukers).ToLowerInvariant();
+        UIManager.instance.OpenUI(UIType.VideoPukerGameMain);
+    }
+
+    /// <summary>At the 9-hand table, called once per frame: deal when the last round is over, draw as soon as it holds.</summary>
+    public static void NineHandFrame()
+    {
+        var table = (MutliPukerGameMainUICtrl)VideoPukerGameMainUICtrl.instance!;
+        if (!table.handRunning || table.roundPhase == RoundPhase.Holding) table.Spin();
+    }
+
     /// <summary>
     /// Plays hands back to back, called once per frame before the frame's step: deal on frame 0 of a hand,
     /// draw on frame 36 (the deal's flips take 30), the rest while the draw flips and pays.

@@ -16,8 +16,15 @@ public static class GameEntry
         Layout.EnsureRegistered();
         ContentRegistry.Install();
         BackgroundWork.Register("strategy", () => StrategyEngine.Shared.Busy);
-        // The first screen's pictures are drawn while the window opens.
-        if (warmFirstScreen) ContentRegistry.WarmPictures(FirstScreenPictures());
+        // The first screen's pictures are drawn while the window opens; then the card faces, which a table
+        // turns up one by one: each would cost a frame several milliseconds to paint on first show.
+        if (warmFirstScreen) ContentRegistry.WarmPictures(FirstScreenPictures()).ContinueWith(_ => WarmCardFaces());
+    }
+
+    /// <summary>Loads every card face through the resources, so the host can get each ready for drawing too.</summary>
+    private static void WarmCardFaces()
+    {
+        foreach (var card in VideoPokerManager.pukers) Resources.TryLoad<Sprite>(VideoPokerManager.GetPukerSpritePath(card));
     }
 
     /// <summary>What the first screen shows: the pictures its layout names and the first page of level tiles.</summary>

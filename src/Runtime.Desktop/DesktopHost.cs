@@ -188,6 +188,7 @@ public static class DesktopHost
                 audio.Result.Dispose();
             }
             AudioBackend = null;
+            if (renderer != null) Resources.Cached -= renderer.PrepareAhead;
             renderer?.Dispose();
             fonts?.Unload(); // measurements stay valid: widths are copied out at load
             if (windowReady) Raylib.CloseWindow();
@@ -282,12 +283,14 @@ public static class DesktopHost
         var fonts = files.Regular != null ? FontLibrary.From(files) : windowFonts.GetAwaiter().GetResult();
         FontSource = fonts.Regular.Source + (ReferenceEquals(fonts.Bold, fonts.Regular) ? "" : ", " + fonts.Bold.Source);
         TextMeasurer = new RaylibTextMeasurer(fonts);
+        // Pictures are got ready for drawing on worker threads as they load, from the first screen's on.
+        var renderer = new RaylibRenderer(fonts);
+        Resources.Cached += renderer.PrepareAhead;
         var game = createGame();
         Input.BeginFrame();
         game.Frame(firstStep);
         // The first screen's pictures get their edge fill and mipmaps here too, and its text sizes are
         // rasterised; the window only uploads them.
-        var renderer = new RaylibRenderer(fonts);
         var first = new DrawList();
         game.Render(first);
         renderer.Prepare(first, Letterbox.Fit(windowWidth, windowHeight), 1f);

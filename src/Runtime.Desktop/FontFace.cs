@@ -119,6 +119,13 @@ internal sealed class FontFace
         if (_builtIn != null) return;
         var i = SizeIndex(pixelHeight);
         if (_atlases[i] != null || _failed[i] || _rasters[i] != null) return;
+        StartRaster(i);
+    }
+
+    // Apart from Expect, which runs for every line of text drawn: a closure's captures are allocated on entry to
+    // the method that holds them, even when it returns before the closure is made.
+    private void StartRaster(int i)
+    {
         var (file, size) = (_file!, AtlasSizes[i]);
         _rasters[i] = Task.Run(() => FontRaster.Make(file, size, Codepoints));
     }

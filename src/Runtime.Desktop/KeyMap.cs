@@ -6,7 +6,8 @@ namespace Quarlindo.Desktop;
 /// <summary>Which raylib keys feed which game keys. The keypad's digits and Enter count as the main ones.</summary>
 public static class KeyMap
 {
-    public static readonly IReadOnlyList<(KeyboardKey Raylib, Key Key)> Pairs = Build();
+    // An array: the host walks it every frame, and a foreach over an array makes no enumerator.
+    public static readonly (KeyboardKey Raylib, Key Key)[] Pairs = Build();
 
     private static readonly Dictionary<KeyboardKey, Key> ByRaylib = Pairs.ToDictionary(p => p.Raylib, p => p.Key);
 
@@ -16,7 +17,7 @@ public static class KeyMap
     /// <summary>Keys that repeat while held, for editing text; game keys (Space deals) must not.</summary>
     public static bool Repeats(Key key) => key is Key.Backspace or Key.Delete or Key.Left or Key.Right or Key.Up or Key.Down;
 
-    private static List<(KeyboardKey, Key)> Build()
+    private static (KeyboardKey, Key)[] Build()
     {
         var list = new List<(KeyboardKey, Key)>
         {
@@ -32,6 +33,6 @@ public static class KeyMap
             list.Add((KeyboardKey.Kp0 + i, Key.D0 + i));
         }
         for (var i = 0; i < 26; i++) list.Add((KeyboardKey.A + i, Key.A + i));
-        return list;
+        return list.ToArray();
     }
 }

@@ -16,6 +16,8 @@ internal static class BenchGame
         Resources.SetRoot(Resources.FindAssetsFolder() ?? Resources.FindAssetsFolder(Environment.CurrentDirectory));
         Scene.Reset();
         GameEntry.Install(warmFirstScreen);
+        // A player past the tour: its guide would step over the table in every frame.
+        TouristGuideManager.SetTouristGuideState(TouristGuideManager.jumpTouristGuideIndex, TouristGuideManager.Done);
     }
 
     /// <summary>The start-up layout; with <paramref name="selectScreen"/> it opens the select screen as the game does.</summary>
@@ -37,6 +39,27 @@ internal static class BenchGame
         VideoPukerDataMannager.nowSpinPukerSpeedlevel = 3;
         GameRandom.Seed(5);
         UIManager.instance.OpenUI(UIType.VideoPukerGameMain);
+    }
+
+    /// <summary>Level 1's multi-hand table with 9 hands at the fastest speed.</summary>
+    public static void OpenNineHandTable()
+    {
+        GameTypeMannager.gamePlayType = GamePalyType.MultiPukers;
+        PlayerGlobalData.gameNowPlayLevel = 1;
+        PlayerGlobalData.PlayerDollarCount = 1_000_000_000_000;
+        VideoPukerDataMannager.isAutoDouble = false;
+        VideoPukerDataMannager.nowSpinPukerSpeedlevel = 3;
+        VideoPukerDataMannager.mulitPukerNowPlayerLineCount = 2; // 9 hands
+        GameRandom.Seed(5);
+        UIType.VideoPukerGameMain.layoutPath = (AppConstString.videoPukerGameMainPrefabs + (int)GamePalyType.MultiPukers).ToLowerInvariant();
+        UIManager.instance.OpenUI(UIType.VideoPukerGameMain);
+    }
+
+    /// <summary>At the 9-hand table, called once per frame: deal when the last round is over, draw as soon as it holds.</summary>
+    public static void NineHandFrame()
+    {
+        var table = (MutliPukerGameMainUICtrl)VideoPukerGameMainUICtrl.instance!;
+        if (!table.handRunning || table.roundPhase == RoundPhase.Holding) table.Spin();
     }
 
     /// <summary>

@@ -14,7 +14,7 @@ namespace Quarlindo.Tools.Bench;
 /// </summary>
 public static class WindowBench
 {
-    /// <summary>Usage: --window select|table [--seconds S] [--warmup S] [--no-antialias]</summary>
+    /// <summary>Usage: --window select|table|multi [--seconds S] [--warmup S] [--no-antialias]</summary>
     public static int Run(string[] args)
     {
         var mode = "select";
@@ -31,20 +31,23 @@ public static class WindowBench
                 default: Console.Error.WriteLine("unknown option " + args[i]); return 2;
             }
         }
-        if (mode is not ("select" or "table")) { Console.Error.WriteLine("--window takes select or table"); return 2; }
-        var table = mode == "table";
+        if (mode is not ("select" or "table" or "multi")) { Console.Error.WriteLine("--window takes select, table or multi"); return 2; }
+        var nine = mode == "multi";
+        var table = mode == "table" || nine;
 
-        BenchGame.Install(warmFirstScreen: !table);
+        // As the program starts: the first screen's pictures and then the card faces are made on worker threads.
+        BenchGame.Install(warmFirstScreen: true);
         MeasuredGame? game = null;
         var rc = DesktopHost.Run(() =>
         {
             if (DesktopHost.TextMeasurer != null) Text.Measurer = DesktopHost.TextMeasurer;
             BenchGame.OpenMain(selectScreen: !table);
-            if (table) BenchGame.OpenTable();
-            return game = new MeasuredGame(new GameHost(), table, warmup, seconds);
+            if (nine) BenchGame.OpenNineHandTable();
+            else if (table) BenchGame.OpenTable();
+            return game = new MeasuredGame(new GameHost(), table, nine, warmup, seconds);
         }, options);
         if (rc != 0 || game == null) return rc == 0 ? 1 : rc;
-        game.Report(table ? "single-hand table, hands dealt back to back" : "select screen, idle");
+        game.Report(nine ? "9-hand table, rounds dealt and drawn back to back" : table ? "single-hand table, hands dealt back to back" : "select screen, idle");
         return 0;
     }
 
@@ -52,7 +55,7 @@ public static class WindowBench
     private sealed class MeasuredGame : IHostedGame
     {
         private readonly GameHost _game;
-        private readonly bool _table;
+        private readonly bool _table, _nine;
         private readonly double _warmup, _seconds;
         private readonly Stopwatch _clock = Stopwatch.StartNew();
         private readonly double[] _frameCpuMs = new double[1 << 16];
@@ -64,9 +67,9 @@ public static class WindowBench
         private double _startWall, _endWall;
         private TimeSpan _startProcessCpu, _endProcessCpu;
 
-        public MeasuredGame(GameHost game, bool table, double warmup, double seconds)
+        public MeasuredGame(GameHost game, bool table, bool nine, double warmup, double seconds)
         {
-            _game = game; _table = table; _warmup = warmup; _seconds = seconds;
+            _game = game; _table = table; _nine = nine; _warmup = warmup; _seconds = seconds;
         }
 
         public Color ClearColor => _game.ClearColor;
@@ -89,7 +92,8 @@ public static class WindowBench
             else if (_measuring && now >= _warmup + _seconds) Stop(now);
 
             var before = GC.GetAllocatedBytesForCurrentThread();
-            if (_table) BenchGame.HandFrame(_frame);
+            if (_nine) BenchGame.NineHandFrame();
+            else if (_table) BenchGame.HandFrame(_frame);
             _frame++;
             _game.Frame(deltaTime);
             if (_measuring) _gameBytes += GC.GetAllocatedBytesForCurrentThread() - before;
@@ -134,8 +138,14 @@ public static class WindowBench
             Console.WriteLine($"  frames run {run / wall:F1}/s, drawn {(_endDrawn - _startDrawn) / wall:F1}/s");
             Console.WriteLine("  main thread CPU per frame: " + Spread(all) + "; per drawn frame: " + Spread(drawn));
             Console.WriteLine($"  whole process CPU: {100 * (_endProcessCpu - _startProcessCpu).TotalSeconds / wall:F0} % of one core");
+            Console.WriteLine($"  memory at the end: {Status("VmRSS")} resident, {Status("RssAnon")} anonymous, textures {RaylibRenderer.TextureBytes >> 20} MB, GC heap committed {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB");
             Console.WriteLine($"  main thread allocations per frame: {(double)total / Math.Max(1, run):F0} bytes, of them outside the game {(double)(total - _gameBytes) / Math.Max(1, run):F0}");
         }
+
+        private static string Status(string key) =>
+            File.Exists("/proc/self/status")
+                ? File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith(key + ":"))?[(key.Length + 1)..].Trim() ?? "?"
+                : "?";
 
         /// <summary>Median, 90th percentile and largest of some frame times, and how many.</summary>
         private static string Spread(double[] ms)

@@ -175,6 +175,8 @@ public sealed class SchudleManger : SingleObject<SchudleManger>
             yield break;
         }
 
+        // A loop's runs share one wait while the interval stays the same: its steps make no garbage.
+        WaitSeconds? wait = null;
         while (true)
         {
             // Only the key is checked: an entry removed and added again is driven by whichever routine wakes first.
@@ -184,7 +186,8 @@ public sealed class SchudleManger : SingleObject<SchudleManger>
                 yield return null;
                 continue;
             }
-            yield return new WaitSeconds(item.time);
+            if (wait == null || wait.Seconds != item.time) wait = new WaitSeconds(item.time);
+            yield return wait;
             if (!m_SchudleItems.TryGetValue(action, out item)) yield break;
             Run(action);
             item.aleryLoopCount++;
@@ -206,10 +209,12 @@ public sealed class SchudleManger : SingleObject<SchudleManger>
     private IEnumerator StarExecuteLoopSchudle(LoopCondition? action)
     {
         if (action == null) yield break;
+        WaitSeconds? wait = null;
         while (true)
         {
             if (!_newActions.TryGetValue(action, out var item)) yield break;
-            yield return new WaitSeconds(item.time);
+            if (wait == null || wait.Seconds != item.time) wait = new WaitSeconds(item.time);
+            yield return wait;
             if (!_newActions.TryGetValue(action, out item)) yield break;
             if (item.isStop) continue;
             if (Ask(action)) continue;

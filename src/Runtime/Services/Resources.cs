@@ -7,12 +7,18 @@ namespace Quarlindo.Runtime;
 public static class Resources
 {
     private static readonly Dictionary<string, string> FileIndex = new(StringComparer.OrdinalIgnoreCase);
-    private static readonly Dictionary<(string, Type), object?> Cache = new();
+    private static readonly Dictionary<(string, Type), object?> Cache = new(ResourceKeyComparer.Instance);
     private static readonly List<IResourceProvider> Providers = new();
     private static readonly Dictionary<Type, Func<string, string, object?>> FileLoaders = new();
     private static string? _root;
 
     public static string? AssetsRoot => _root;
+
+    /// <summary>
+    /// Raised, on the loading thread, when an asset first enters the cache: a host can get a picture ready for
+    /// drawing before its first frame asks for it.
+    /// </summary>
+    public static event Action<object>? Cached;
 
     /// <summary>Loads slower than this are logged, to find what holds up a screen.</summary>
     public static double SlowLoadMilliseconds { get; set; } = 25;
@@ -83,7 +89,7 @@ public static class Resources
     {
         if (string.IsNullOrEmpty(path)) return null;
         var norm = Normalize(path);
-        var key = (norm.ToLowerInvariant(), type);
+        var key = (norm, type);
         // Worker threads may warm content while the main thread loads; the cache is the shared part.
         lock (Cache)
         {
@@ -122,6 +128,8 @@ public static class Resources
             if (Cache.TryGetValue(key, out var first)) return first;
             Cache[key] = result;
         }
+        try { Cached?.Invoke(result); }
+        catch (Exception e) { Log.Error($"resource {path}: a listener failed: {e.Message}"); }
         return result;
     }
 

@@ -11,7 +11,7 @@ public class KeyMapTests
         var mapped = KeyMap.Pairs.Select(p => p.Key).ToHashSet();
         var missing = Enum.GetValues<Key>().Where(k => k != Key.None && !mapped.Contains(k)).ToList();
         Assert.Empty(missing);
-        Assert.Equal(KeyMap.Pairs.Count, KeyMap.Pairs.Select(p => p.Raylib).Distinct().Count());
+        Assert.Equal(KeyMap.Pairs.Length, KeyMap.Pairs.Select(p => p.Raylib).Distinct().Count());
     }
 
     [Theory]

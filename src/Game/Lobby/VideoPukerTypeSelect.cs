@@ -257,7 +257,7 @@ public sealed class VideoPukerTypeSelect : Behaviour, ITouristGuide, IDragHandle
             var nameText = name.GetComponent<Text>();
             if (nameText != null) nameText.text = VideoPukerDataMannager.GetLevelRuler(GameTypeMannager.gamePlayType, level)?.LevelName ?? "";
         }
-        LevelReturnLabel.Attach(slot, GameTypeMannager.gamePlayType, level, new Vector2(0, -2), 16, background: true);
+        LevelReturnLabel.Attach(slot, GameTypeMannager.gamePlayType, level, new Vector2(0, -2), 18, background: true);
     }
 
     private void InitChangePageButton()

@@ -184,13 +184,17 @@ public sealed class StrategyEngine
                 if (next < 0)
                 {
                     _working = false;
-                    return;
+                    break;
                 }
                 job = _pending[next];
                 _pending.RemoveAt(next);
             }
             job.Done.SetResult(Run(job.Terms, job.Keep));
         }
+        // The analyses leave tens of megabytes of tables behind; hand the heap's emptied space back.
+        var clock = Stopwatch.StartNew();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Log.Info($"strategy: heap compacted in {clock.Elapsed.TotalMilliseconds:F0} ms, {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB committed");
     }
 
     /// <summary>The finished analysis of a level of the rules file, or null while it runs (or when there is none); starts it when needed.</summary>

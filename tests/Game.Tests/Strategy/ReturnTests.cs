@@ -89,14 +89,23 @@ public class ReturnTests
             VideoPukerDataMannager.ResetRulers();
             var engine = new StrategyEngine();
 
-            var tiles = Enumerable.Range(1, 3).Select(l => engine.AnalyseAsync(GamePalyType.VideoPukers, l, 5, urgent: false)).ToArray();
-            var table = engine.AnalyseAsync(GamePalyType.VideoPukers, 4, 5);
+            // The order the analyses end in, noted on the worker as each ends.
+            var ended = new System.Collections.Concurrent.ConcurrentQueue<string>();
+            Task<LevelAnalysis?> Noted(Task<LevelAnalysis?> task, string name)
+            {
+                task.ContinueWith(_ => ended.Enqueue(name), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+                return task;
+            }
+            var tiles = Enumerable.Range(1, 3).Select(l => Noted(engine.AnalyseAsync(GamePalyType.VideoPukers, l, 5, urgent: false), "tile " + l)).ToArray();
+            var table = Noted(engine.AnalyseAsync(GamePalyType.VideoPukers, 4, 5), "table");
             Assert.NotNull(await table);
-
-            // One analysis runs at a time: the first tile may have been under way, the two behind it wait.
-            Assert.False(tiles[1].IsCompleted);
-            Assert.False(tiles[2].IsCompleted);
             Assert.All(await Task.WhenAll(tiles), Assert.NotNull);
+
+            // One analysis runs at a time: the first tile may have been under way, the two behind it wait, and
+            // the tiles keep the order they were asked in.
+            var order = ended.ToList();
+            Assert.Equal(["tile 1", "tile 2", "tile 3"], order.Where(n => n != "table"));
+            Assert.True(order.IndexOf("table") < order.IndexOf("tile 2"), string.Join(", ", order));
 
             // A tile's figure under way is the analysis the table gets: worked out once.
             Log.ClearRecent();

@@ -34,15 +34,16 @@ public sealed class HintPanelCtrl : Component
 
     private string PanelLines => string.Join("\n", _panelText.text.Split('\n').Zip(_valuesText.text.Split('\n'), (hold, value) => hold + "  " + value));
 
-    public static HintPanelCtrl Attach(VideoPukerGameMainUICtrl table)
+    /// <summary>Puts the hint on a table whose win plate, empty while holding, is at <paramref name="winPlate"/>.</summary>
+    public static HintPanelCtrl Attach(VideoPukerGameMainUICtrl table, string winPlate)
     {
         var hint = table.Node.AddComponent<HintPanelCtrl>();
         hint._table = table;
-        hint.Build();
+        hint.Build(winPlate);
         return hint;
     }
 
-    private void Build()
+    private void Build(string winPlate)
     {
         // The button comes with the layout, under HISTORY and STATS; a layout without it still has the H key.
         var button = Node.Find("HistoryButtons/" + ButtonName)?.GetComponent<Button>();
@@ -54,8 +55,8 @@ public sealed class HintPanelCtrl : Component
 
         // The list lies over the WIN plate, which is empty while the dealt hand waits for the draw: drawn just
         // above it, under the table's pop-ups.
-        var plateNode = Node.Find("Head/WinPlate") ?? Node.Find("Bottom/WinPlate");
-        _panel = (plateNode?.Parent ?? Node.Find("Head") ?? Node).AddChild(PanelName);
+        var plateNode = Node.Find(winPlate);
+        _panel = (plateNode?.Parent ?? Node).AddChild(PanelName);
         var plate = plateNode?.Rect;
         Place(_panel, Vector2.Zero, plate?.AnchoredPosition ?? new Vector2(1213, 300), plate?.SizeDelta ?? new Vector2(214, 150));
         Back(_panel, new Color(0.04f, 0.07f, 0.16f, 1f));

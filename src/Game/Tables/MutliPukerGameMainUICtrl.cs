@@ -55,7 +55,7 @@ public class MutliPukerGameMainUICtrl : VideoPukerGameMainUICtrl
     {
         if (Node.Find("Tool/TypeTitle") is { } title)
             LevelReturnLabel.Attach(title, OwnPlayType, PlayerGlobalData.gameNowPlayLevel, new System.Numerics.Vector2(0, -1), 16);
-        HintPanelCtrl.Attach(this);
+        HintPanelCtrl.Attach(this, "Bottom/WinPlate");
         TrainerPanelCtrl.Attach(this, TrainerPlaces.MultiHand);
     }
 

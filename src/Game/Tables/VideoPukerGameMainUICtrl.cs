@@ -116,7 +116,7 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
     {
         if (OwnPlayType != GamePalyType.VideoPukers || Node.Find("Head/GameTypePlate") is not { } plate) return;
         LevelReturnLabel.Attach(plate, OwnPlayType, PlayerGlobalData.gameNowPlayLevel, new System.Numerics.Vector2(0, 22), 16);
-        HintPanelCtrl.Attach(this);
+        HintPanelCtrl.Attach(this, "Head/WinPlate");
         TrainerPanelCtrl.Attach(this, TrainerPlaces.SingleHand);
     }
 

@@ -108,6 +108,9 @@ public class MultiHandStrategyTests : TableTest
         Assert.Null(Trainer.Shown);
         Assert.Equal(TrainerTally.None, TrainerPanelCtrl.Session);
         Assert.Equal("", TextAt("Tool/TypeTitle/" + LevelReturnLabel.LabelName));
-        Assert.False(StrategyEngine.Shared.Busy);
+        // Nothing to wait for: the engine answers at once that there is no analysis.
+        var asked = StrategyEngine.Shared.AnalyseAsync(GamePalyType.MultiPukers, 5, 5);
+        Assert.True(asked.IsCompletedSuccessfully);
+        Assert.Null(await asked);
     }
 }

@@ -185,7 +185,9 @@ public sealed class TrainerPanelCtrl : Component
             _verdictText.color = Color.White;
             _verdictText.text = "Best: " + HintPanelCtrl.HoldName(verdict.BestHold, cards) + " — " + CoinText(verdict.BestCoins)
                 + "\nYours: " + HintPanelCtrl.HoldName(verdict.PlayerHold, cards) + " — " + CoinText(verdict.PlayerCoins);
-            _costText.text = "Cost " + CoinText(verdict.Cost) + " coins";
+            // Where the values are for several hands, the cost line says so.
+            var hands = _table.HandCount;
+            _costText.text = "Cost " + CoinText(verdict.Cost) + " coins" + (hands > 1 ? " · " + hands.ToString(CultureInfo.InvariantCulture) + " hands" : "");
             // Two lines above the cost.
             _verdictText.Rect.SizeDelta = new Vector2(-12, -34);
             _verdictText.Rect.AnchoredPosition = new Vector2(0, 12);

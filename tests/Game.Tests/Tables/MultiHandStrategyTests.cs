@@ -91,7 +91,7 @@ public class MultiHandStrategyTests : TableTest
         Assert.Equal(royal, verdict.BestCoins, 6);
         Assert.Equal(fourToIt, verdict.PlayerCoins, 6);
         Assert.Equal(royal - fourToIt, TrainerPanelCtrl.Session.Cost, 6);
-        Assert.Equal($"Best: Keep 1 2 3 4 5 — {Coins(royal)}\nYours: Keep 2 3 4 5 — {Coins(fourToIt)}\nCost {Coins(royal - fourToIt)} coins", Trainer.VerdictText);
+        Assert.Equal($"Best: Keep 1 2 3 4 5 — {Coins(royal)}\nYours: Keep 2 3 4 5 — {Coins(fourToIt)}\nCost {Coins(royal - fourToIt)} coins · 9 hands", Trainer.VerdictText);
     }
 
     [Fact]

@@ -7,7 +7,8 @@ namespace Quarlindo.Game;
 /// <summary>
 /// A small line with a level's return at five credits for optimal play ("Return 99.54 %"). The figure is
 /// worked out in the background; the line stays empty until it is ready, and for a level that cannot be
-/// analysed it stays empty for good (never a wrong number). Only single-hand levels are analysed.
+/// analysed, or whose figures do not hold at its table (<see cref="StrategyEngine.Covers"/>), it stays empty for
+/// good (never a wrong number).
 /// </summary>
 [LayoutName("LevelReturnLabel")]
 public sealed class LevelReturnLabel : Component
@@ -65,7 +66,7 @@ public sealed class LevelReturnLabel : Component
         if (_text != null) _text.text = "";
         _figure = null;
         _analysis = null;
-        _waiting = type == GamePalyType.VideoPukers && AnalyseInBackground;
+        _waiting = AnalyseInBackground && StrategyEngine.Covers(type, VideoPukerDataMannager.GetLevelRuler(type, level));
         Poll();
     }
 

@@ -13,11 +13,14 @@ public sealed record HoldVerdict(int BestHold, double BestCoins, int PlayerHold,
     /// <summary>What the player's hold gave up against the best, in coins; 0 when it was not a mistake.</summary>
     public double Cost => IsMistake ? BestCoins - PlayerCoins : 0;
 
-    /// <summary>Judges <paramref name="playerHold"/> (bit i keeps card i) at <paramref name="coinsPerCredit"/> coins a credit.</summary>
-    public static HoldVerdict Judge(HoldValues values, int playerHold, int coinsPerCredit)
+    /// <summary>
+    /// Judges <paramref name="playerHold"/> (bit i keeps card i) at <paramref name="coinsPerCredit"/> coins a credit,
+    /// in coins for <paramref name="hands"/> hands that each keep the hold's cards and draw the rest alone.
+    /// </summary>
+    public static HoldVerdict Judge(HoldValues values, int playerHold, int coinsPerCredit, int hands = 1)
     {
         var best = values.Best;
         var mistake = values.PerCredit(best) - values.PerCredit(playerHold) > TieMargin;
-        return new HoldVerdict(best, values.Coins(best, coinsPerCredit), playerHold, values.Coins(playerHold, coinsPerCredit), mistake);
+        return new HoldVerdict(best, hands * values.Coins(best, coinsPerCredit), playerHold, hands * values.Coins(playerHold, coinsPerCredit), mistake);
     }
 }

@@ -9,7 +9,7 @@ internal sealed class LevelTerms
     /// <summary>Levels from <see cref="VideoPukerGameMainUICtrl.BonusLevel"/> on pay this much more.</summary>
     public const double BonusPayFactor = 1.2;
 
-    private LevelTerms(VideoPukerLevelRuler level, int levelNumber, int credits)
+    private LevelTerms(VideoPukerLevelRuler level, int levelNumber, int credits, bool vipBonus)
     {
         Rule = level.PayRule!;
         RuleName = level.RewardMethName;
@@ -24,7 +24,7 @@ internal sealed class LevelTerms
         var per = credits == 5 ? 5.0 : 1.0;
         PayPerRow = new double[table.Length + 1];
         for (var r = 1; r <= table.Length; r++) PayPerRow[r] = table[r - 1] / per;
-        PayFactor = levelNumber >= VideoPukerGameMainUICtrl.BonusLevel ? BonusPayFactor : 1;
+        PayFactor = vipBonus && levelNumber >= VideoPukerGameMainUICtrl.BonusLevel ? BonusPayFactor : 1;
     }
 
     public VideoPukerRewardManarger.PayRuleMethod Rule { get; }
@@ -42,17 +42,20 @@ internal sealed class LevelTerms
 
     public int RowCount => PayPerRow.Length - 1;
 
-    /// <summary>1.2 on the levels that pay 20 % more, else 1.</summary>
+    /// <summary>1.2 on the levels that pay 20 % more at a table that pays that bonus, else 1.</summary>
     public double PayFactor { get; }
 
     /// <summary>Levels whose rows pay alike per credit share one analysis: 1 to 4 credits, or 5.</summary>
     public static int PayClass(int credits) => credits == 5 ? 5 : 1;
 
-    /// <summary>The checked level, or null with the reason it cannot be analysed.</summary>
-    public static LevelTerms? From(VideoPukerLevelRuler? level, int levelNumber, int credits, out string? problem)
+    /// <summary>
+    /// The checked level, or null with the reason it cannot be analysed. <paramref name="vipBonus"/>: the table
+    /// pays the top levels' bonus (the multi-hand table does not).
+    /// </summary>
+    public static LevelTerms? From(VideoPukerLevelRuler? level, int levelNumber, int credits, out string? problem, bool vipBonus = true)
     {
         problem = Check(level, credits);
-        return problem == null ? new LevelTerms(level!, levelNumber, credits) : null;
+        return problem == null ? new LevelTerms(level!, levelNumber, credits, vipBonus) : null;
     }
 
     private static string? Check(VideoPukerLevelRuler? level, int credits)

@@ -18,15 +18,20 @@ public sealed class StrategyEngine
     private const int KeptTables = 2;
 
     private readonly object _lock = new();
-    private readonly List<((VideoPukerLevelRuler? Level, int Number, int Credits) Key, Task<LevelAnalysis?> Task)> _analyses = new();
+    private readonly List<(AnalysisKey Key, Task<LevelAnalysis?> Task)> _analyses = new();
     private readonly List<(string Key, Lazy<FinalHandTables> Tables)> _tables = new();
     // Analyses waiting for the one worker: each takes every core, so they run one at a time and never
     // crowd out the picture loads sharing the thread pool.
     private readonly List<PendingAnalysis> _pending = new();
-    private readonly Dictionary<(VideoPukerLevelRuler? Level, int Number, int Credits), Task<double?>> _returns = new();
+    private readonly Dictionary<AnalysisKey, Task<double?>> _returns = new();
     // The figure-only analyses not finished yet: a table opening that level takes the one under way.
-    private readonly Dictionary<(VideoPukerLevelRuler? Level, int Number, int Credits), Task<LevelAnalysis?>> _figureJobs = new();
+    private readonly Dictionary<AnalysisKey, Task<LevelAnalysis?>> _figureJobs = new();
     private bool _working;
+
+    private readonly record struct AnalysisKey(VideoPukerLevelRuler? Level, int Number, int Credits, bool VipBonus);
+
+    private static readonly Task<LevelAnalysis?> NoAnalysis = Task.FromResult<LevelAnalysis?>(null);
+    private static readonly Task<double?> NoFigure = Task.FromResult<double?>(null);
 
     private sealed class PendingAnalysis(LevelTerms terms, bool urgent, bool keep)
     {
@@ -41,6 +46,19 @@ public sealed class StrategyEngine
     /// <summary>The engine the game shares.</summary>
     public static StrategyEngine Shared { get; } = new();
 
+    /// <summary>
+    /// The engine's figures hold at this table for this level: always at the single-hand table; at the multi-hand
+    /// table only on plain-deck levels, where each hand's drawn cards, taken alone, are a uniform draw from the 47
+    /// left, so a hold over N hands is worth exactly N single hands. Wild cards there come by chance with a count
+    /// that runs on across the hands, which that does not model; the ladder's best hold depends on the climb.
+    /// </summary>
+    public static bool Covers(GamePalyType type, VideoPukerLevelRuler? level) => type switch
+    {
+        GamePalyType.VideoPukers => true,
+        GamePalyType.MultiPukers => level != null && level.TingYong.Length == 0,
+        _ => false,
+    };
+
     /// <summary>Why the level cannot be analysed at these credits; null when it can.</summary>
     public static string? Problem(VideoPukerLevelRuler? level, int credits)
     {
@@ -50,27 +68,36 @@ public sealed class StrategyEngine
 
     /// <summary>
     /// Works the level out now on all cores (the caller waits), or gives null with the reason.
-    /// <paramref name="levelNumber"/> decides the 20 % bonus of the top levels.
+    /// <paramref name="levelNumber"/> decides the 20 % bonus of the top levels, for a table that pays it (<paramref name="vipBonus"/>).
     /// </summary>
-    public LevelAnalysis? Analyse(VideoPukerLevelRuler? level, int levelNumber, int credits, out string? problem)
+    public LevelAnalysis? Analyse(VideoPukerLevelRuler? level, int levelNumber, int credits, out string? problem, bool vipBonus = true)
     {
         var clock = Stopwatch.StartNew();
-        var terms = LevelTerms.From(level, levelNumber, credits, out problem);
+        var terms = LevelTerms.From(level, levelNumber, credits, out problem, vipBonus);
         return terms == null ? null : LevelAnalysis.Compute(terms, TablesFor(terms), clock);
     }
 
-    /// <summary>The analysis of a level of the rules file, worked out in the background; null when it cannot be analysed.</summary>
+    /// <summary>
+    /// The analysis of a level of the rules file as its table pays it, worked out in the background; null when it
+    /// cannot be analysed or the engine does not cover that table's level (<see cref="Covers"/>).
+    /// </summary>
     /// <remarks>
     /// Urgent requests (the level on the table) go before the others (the figures on the select tiles), the
     /// latest urgent one first; the others run in the order asked.
     /// </remarks>
-    public Task<LevelAnalysis?> AnalyseAsync(GamePalyType type, int level, int credits, bool urgent = true) =>
-        AnalyseAsync(VideoPukerDataMannager.GetLevelRuler(type, level), level, credits, urgent);
-
-    /// <summary>The analysis of a level, worked out in the background and kept; null when it cannot be analysed.</summary>
-    public Task<LevelAnalysis?> AnalyseAsync(VideoPukerLevelRuler? level, int levelNumber, int credits, bool urgent = true)
+    public Task<LevelAnalysis?> AnalyseAsync(GamePalyType type, int level, int credits, bool urgent = true)
     {
-        var key = (level, levelNumber, credits);
+        var ruler = VideoPukerDataMannager.GetLevelRuler(type, level);
+        return Covers(type, ruler) ? AnalyseAsync(ruler, level, credits, urgent, TableRoundRules.Of(type).VipBonus) : NoAnalysis;
+    }
+
+    /// <summary>
+    /// The analysis of a level, worked out in the background and kept; null when it cannot be analysed.
+    /// <paramref name="vipBonus"/>: the table pays the 20 % of the top levels.
+    /// </summary>
+    public Task<LevelAnalysis?> AnalyseAsync(VideoPukerLevelRuler? level, int levelNumber, int credits, bool urgent = true, bool vipBonus = true)
+    {
+        var key = new AnalysisKey(level, levelNumber, credits, vipBonus);
         lock (_lock)
         {
             var i = _analyses.FindIndex(a => a.Key.Equals(key));
@@ -88,7 +115,7 @@ public sealed class StrategyEngine
             }
             else
             {
-                task = Start(level, levelNumber, credits, urgent);
+                task = Start(key, urgent);
             }
             _analyses.Add((key, task));
             if (_analyses.Count > KeptAnalyses) _analyses.RemoveAt(0);
@@ -100,20 +127,23 @@ public sealed class StrategyEngine
     /// A level's return alone, for the select tiles: worked out behind the analyses a table waits for, and only
     /// the figure is kept. Null when the level cannot be analysed.
     /// </summary>
-    public Task<double?> ReturnAsync(GamePalyType type, int level, int credits) =>
-        ReturnAsync(VideoPukerDataMannager.GetLevelRuler(type, level), level, credits);
+    public Task<double?> ReturnAsync(GamePalyType type, int level, int credits)
+    {
+        var ruler = VideoPukerDataMannager.GetLevelRuler(type, level);
+        return Covers(type, ruler) ? ReturnAsync(ruler, level, credits, TableRoundRules.Of(type).VipBonus) : NoFigure;
+    }
 
     /// <inheritdoc cref="ReturnAsync(GamePalyType, int, int)"/>
-    public Task<double?> ReturnAsync(VideoPukerLevelRuler? level, int levelNumber, int credits)
+    public Task<double?> ReturnAsync(VideoPukerLevelRuler? level, int levelNumber, int credits, bool vipBonus = true)
     {
-        var key = (level, levelNumber, credits);
+        var key = new AnalysisKey(level, levelNumber, credits, vipBonus);
         lock (_lock)
         {
             if (_returns.TryGetValue(key, out var known)) return known;
             var kept = _analyses.FindIndex(a => a.Key.Equals(key));
-            var terms = kept >= 0 ? null : TermsOrWarn(level, levelNumber, credits);
+            var terms = kept >= 0 ? null : TermsOrWarn(key);
             var analysis = kept >= 0 ? _analyses[kept].Task
-                : terms == null ? Task.FromResult<LevelAnalysis?>(null)
+                : terms == null ? NoAnalysis
                 : Queue(terms, urgent: false, keep: false);
             if (kept < 0 && terms != null)
             {
@@ -127,20 +157,20 @@ public sealed class StrategyEngine
         }
     }
 
-    private static LevelTerms? TermsOrWarn(VideoPukerLevelRuler? level, int levelNumber, int credits)
+    private static LevelTerms? TermsOrWarn(AnalysisKey key)
     {
-        var terms = LevelTerms.From(level, levelNumber, credits, out var problem);
-        if (terms == null) Log.Warn($"strategy: level {levelNumber} is not analysed: {problem}");
+        var terms = LevelTerms.From(key.Level, key.Number, key.Credits, out var problem, key.VipBonus);
+        if (terms == null) Log.Warn($"strategy: level {key.Number} is not analysed: {problem}");
         return terms;
     }
 
-    private Task<LevelAnalysis?> Start(VideoPukerLevelRuler? level, int levelNumber, int credits, bool urgent)
+    private Task<LevelAnalysis?> Start(AnalysisKey key, bool urgent)
     {
-        var terms = TermsOrWarn(level, levelNumber, credits);
-        if (terms == null) return Task.FromResult<LevelAnalysis?>(null);
+        var terms = TermsOrWarn(key);
+        if (terms == null) return NoAnalysis;
         // Credits 1 to 4 pay alike per credit: another count of the same class reuses its analysis.
-        var same = _analyses.FindIndex(a => a.Key.Level == level && a.Key.Number == levelNumber
-            && a.Key.Credits is >= 1 and <= 5 && LevelTerms.PayClass(a.Key.Credits) == LevelTerms.PayClass(credits));
+        var same = _analyses.FindIndex(a => a.Key.Level == key.Level && a.Key.Number == key.Number && a.Key.VipBonus == key.VipBonus
+            && a.Key.Credits is >= 1 and <= 5 && LevelTerms.PayClass(a.Key.Credits) == LevelTerms.PayClass(key.Credits));
         if (same < 0) return Queue(terms, urgent, keep: true);
         var other = _analyses[same].Task;
         if (urgent) Hurry(other);
@@ -197,7 +227,7 @@ public sealed class StrategyEngine
         Log.Info($"strategy: heap compacted in {clock.Elapsed.TotalMilliseconds:F0} ms, {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB committed");
     }
 
-    /// <summary>The finished analysis of a level of the rules file, or null while it runs (or when there is none); starts it when needed.</summary>
+    /// <summary>The finished analysis of a level of the rules file as its table pays it, or null while it runs (or when there is none); starts it when needed.</summary>
     public LevelAnalysis? Ready(GamePalyType type, int level, int credits)
     {
         var task = AnalyseAsync(type, level, credits);

@@ -5,9 +5,10 @@ using Quarlindo.Runtime;
 namespace Quarlindo.Game;
 
 /// <summary>
-/// The hint at the single-hand table (its HINT button and the H key): while the dealt hand waits for the
-/// draw and the level's analysis is ready, it marks the cards of the best hold and lists the best few holds
-/// with their values in coins at the stake. It only shows; the player's holds stay as they are.
+/// The hint at the single-hand and multi-hand tables (a HINT button and the H key): while the dealt hand waits
+/// for the draw and the level's analysis is ready, it marks the cards of the best hold on the main hand and lists
+/// the best few holds with their values in coins at the stake, for all the table's hands together (a hold's held
+/// cards are copied into every hand). It only shows; the player's holds stay as they are.
 /// </summary>
 [LayoutName("HintPanelCtrl")]
 public sealed class HintPanelCtrl : Component
@@ -20,6 +21,7 @@ public sealed class HintPanelCtrl : Component
     private VideoPukerGameMainUICtrl _table = null!;
     private Button? _button;
     private Node _panel = null!;
+    private Text _title = null!;
     private Text _panelText = null!;
     private Text _valuesText = null!;
     private readonly List<Node> _marks = new();
@@ -32,15 +34,16 @@ public sealed class HintPanelCtrl : Component
 
     private string PanelLines => string.Join("\n", _panelText.text.Split('\n').Zip(_valuesText.text.Split('\n'), (hold, value) => hold + "  " + value));
 
-    public static HintPanelCtrl Attach(VideoPukerGameMainUICtrl table)
+    /// <summary>Puts the hint on a table whose win plate, empty while holding, is at <paramref name="winPlate"/>.</summary>
+    public static HintPanelCtrl Attach(VideoPukerGameMainUICtrl table, string winPlate)
     {
         var hint = table.Node.AddComponent<HintPanelCtrl>();
         hint._table = table;
-        hint.Build();
+        hint.Build(winPlate);
         return hint;
     }
 
-    private void Build()
+    private void Build(string winPlate)
     {
         // The button comes with the layout, under HISTORY and STATS; a layout without it still has the H key.
         var button = Node.Find("HistoryButtons/" + ButtonName)?.GetComponent<Button>();
@@ -50,15 +53,16 @@ public sealed class HintPanelCtrl : Component
             _button.onClick.AddListener(() => ShowHint());
         }
 
-        // The list lies over the WIN plate, which is empty while the dealt hand waits for the draw.
-        var head = Node.Find("Head") ?? Node;
-        _panel = head.AddChild(PanelName);
-        var plate = head.Find("WinPlate")?.Rect;
+        // The list lies over the WIN plate, which is empty while the dealt hand waits for the draw: drawn just
+        // above it, under the table's pop-ups.
+        var plateNode = Node.Find(winPlate);
+        _panel = (plateNode?.Parent ?? Node).AddChild(PanelName);
+        var plate = plateNode?.Rect;
         Place(_panel, Vector2.Zero, plate?.AnchoredPosition ?? new Vector2(1213, 300), plate?.SizeDelta ?? new Vector2(214, 150));
         Back(_panel, new Color(0.04f, 0.07f, 0.16f, 1f));
-        var title = Label(_panel, "BEST HOLDS", 17, TextAnchor.UpperCenter, new Vector2(0, -8));
-        title.color = new Color(1f, 0.84f, 0.35f, 1f);
-        title.fontStyle = FontStyle.Bold;
+        _title = Label(_panel, Title(1), 17, TextAnchor.UpperCenter, new Vector2(0, -8));
+        _title.color = new Color(1f, 0.84f, 0.35f, 1f);
+        _title.fontStyle = FontStyle.Bold;
         _panelText = Label(_panel, "", 17, TextAnchor.MiddleLeft, new Vector2(14, -12));
         _valuesText = Label(_panel, "", 17, TextAnchor.MiddleRight, new Vector2(-14, -12));
         _panel.SetActive(false);
@@ -96,17 +100,23 @@ public sealed class HintPanelCtrl : Component
         return label;
     }
 
-    /// <summary>The ready analysis of the level on the table at the credits bet; null while it runs or when there is none.</summary>
-    internal static LevelAnalysis? Analysis => !LevelReturnLabel.AnalyseInBackground ? null : StrategyEngine.Shared.Ready(GamePalyType.VideoPukers, PlayerGlobalData.gameNowPlayLevel,
-        Math.Clamp(VideoPukerDataMannager.nowBreauceTimes, 1, 5));
+    /// <summary>The panel's title: the values are for all of the table's hands.</summary>
+    public static string Title(int hands) => hands > 1 ? "BEST HOLDS · " + hands.ToString(CultureInfo.InvariantCulture) + " HANDS" : "BEST HOLDS";
+
+    /// <summary>
+    /// The ready analysis of the level on a table of this play type at the credits bet; null while it runs, when
+    /// there is none, or when the engine's figures do not hold at that table's level.
+    /// </summary>
+    internal static LevelAnalysis? Analysis(GamePalyType type) => !LevelReturnLabel.AnalyseInBackground ? null
+        : StrategyEngine.Shared.Ready(type, PlayerGlobalData.gameNowPlayLevel, Math.Clamp(VideoPukerDataMannager.nowBreauceTimes, 1, 5));
 
     /// <summary>A hint can be shown now: the dealt cards wait for the draw and the level's figures are ready.</summary>
-    public bool CanHint => _table.roundPhase == RoundPhase.Holding && Analysis != null;
+    public bool CanHint => _table.roundPhase == RoundPhase.Holding && Analysis(_table.PlayType) != null;
 
     /// <summary>Marks the best hold and lists the best holds; false (and nothing shown) when no hint can be given.</summary>
     public bool ShowHint()
     {
-        var analysis = _table.roundPhase == RoundPhase.Holding ? Analysis : null;
+        var analysis = _table.roundPhase == RoundPhase.Holding ? Analysis(_table.PlayType) : null;
         var row = _table.lineCtrls.Count > 0 ? _table.lineCtrls[0] : null;
         var values = row == null ? null : analysis?.Evaluate(row.GetPukerNumbers());
         if (values == null || row == null)
@@ -115,6 +125,8 @@ public sealed class HintPanelCtrl : Component
             return false;
         }
         ShownHold = values.Best;
+        var hands = _table.HandCount;
+        _title.text = Title(hands);
         for (var i = 0; i < row.pukerCtrls.Count; i++) Mark(row.pukerCtrls[i], i).SetActive((ShownHold >> i & 1) != 0);
         var holds = new List<string>();
         var coins = new List<string>();
@@ -122,7 +134,7 @@ public sealed class HintPanelCtrl : Component
         {
             var hold = values.Ranked[k];
             holds.Add(HoldName(hold, row.pukerCtrls.Count));
-            coins.Add(values.Coins(hold, VideoPukerDataMannager.nowBreauceBet).ToString("0.00", CultureInfo.InvariantCulture));
+            coins.Add((hands * values.Coins(hold, VideoPukerDataMannager.nowBreauceBet)).ToString("0.00", CultureInfo.InvariantCulture));
         }
         _panelText.text = string.Join("\n", holds);
         _valuesText.text = string.Join("\n", coins);

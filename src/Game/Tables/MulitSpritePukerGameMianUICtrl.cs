@@ -28,8 +28,6 @@ public class MulitSpritePukerGameMianUICtrl : VideoPukerGameMainUICtrl
     private Action? _drawShown;
     private Action? _afterTips;
 
-    protected override TableRoundRules RoundRules => TableRoundRules.Ladder;
-
     protected override GamePalyType OwnPlayType => GamePalyType.MultiSpritePukers;
 
     protected override bool OffersTableDouble => false;

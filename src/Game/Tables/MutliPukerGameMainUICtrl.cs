@@ -22,8 +22,6 @@ public class MutliPukerGameMainUICtrl : VideoPukerGameMainUICtrl
     private Action? _flipNext;
     private Action? _drawShown;
 
-    protected override TableRoundRules RoundRules => TableRoundRules.MultiHand;
-
     protected override GamePalyType OwnPlayType => GamePalyType.MultiPukers;
 
     protected override bool OffersTableDouble => false;
@@ -50,6 +48,15 @@ public class MutliPukerGameMainUICtrl : VideoPukerGameMainUICtrl
     {
         base.InitGameMain();
         ChangeSlavePukers();
+    }
+
+    // The return line under the title; the best holds over the TOTAL WIN plate, empty while holding.
+    protected override void AttachStrategy()
+    {
+        if (Node.Find("Tool/TypeTitle") is { } title)
+            LevelReturnLabel.Attach(title, OwnPlayType, PlayerGlobalData.gameNowPlayLevel, new System.Numerics.Vector2(0, -1), 16);
+        HintPanelCtrl.Attach(this, "Bottom/WinPlate");
+        TrainerPanelCtrl.Attach(this, TrainerPlaces.MultiHand);
     }
 
     protected override IEnumerable<IRoundHand> RoundHands() =>
@@ -254,7 +261,7 @@ public class MutliPukerGameMainUICtrl : VideoPukerGameMainUICtrl
 
     // ----- keyboard -----
 
-    /// <summary>The table's keys, plus H for the hand count and P for the paytable.</summary>
+    /// <summary>The table's keys, plus N for the hand count and P for the paytable.</summary>
     protected override void HandleKeys()
     {
         base.HandleKeys();

@@ -24,5 +24,13 @@ public sealed class TableRoundRules
 
     public static TableRoundRules MultiHand => new() { StakePerHand = true };
 
+    /// <summary>How the table of a play type stakes and pays its round.</summary>
+    public static TableRoundRules Of(GamePalyType type) => type switch
+    {
+        GamePalyType.MultiPukers => MultiHand,
+        GamePalyType.MultiSpritePukers => Ladder,
+        _ => SingleHand,
+    };
+
     public static TableRoundRules Ladder => new() { LevelMultipliers = [.. VideoPukerDataMannager.mulitSpriteTimeVlaues], LevelShare = 4 };
 }

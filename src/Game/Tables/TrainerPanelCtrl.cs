@@ -5,10 +5,10 @@ using Quarlindo.Runtime;
 namespace Quarlindo.Game;
 
 /// <summary>
-/// The strategy trainer at the single-hand table. With its stored switch on, it takes the dealt hand and the
-/// player's holds as the draw starts, and once the drawn hand is paid it says whether the hold was the best:
-/// for a mistake the best hold and its value, the player's hold and its value and the cost, in coins at the
-/// stake; for the best hold a short "Best hold!". The session's mistakes and their cost are counted under its
+/// The strategy trainer at the single-hand and multi-hand tables. With its stored switch on, it takes the dealt
+/// hand and the player's holds as the draw starts, and once the drawn hands are paid it says whether the hold was
+/// the best: for a mistake the best hold and its value, the player's hold and its value and the cost, in coins at
+/// the stake for all the table's hands together; for the best hold a short "Best hold!". The session's mistakes and their cost are counted under its
 /// switch (T at the table). Without the level's analysis ready it says nothing.
 /// </summary>
 [LayoutName("TrainerPanelCtrl")]
@@ -58,11 +58,11 @@ public sealed class TrainerPanelCtrl : Component
     /// <summary>The session's count as shown ("" when hidden).</summary>
     public string TallyText => _tallyPlace.ActiveSelf ? _tally.text : "";
 
-    public static TrainerPanelCtrl Attach(VideoPukerGameMainUICtrl table)
+    public static TrainerPanelCtrl Attach(VideoPukerGameMainUICtrl table, TrainerPlaces places)
     {
         var trainer = table.Node.AddComponent<TrainerPanelCtrl>();
         trainer._table = table;
-        trainer.Build();
+        trainer.Build(places);
         table.onPukerStartSpin += trainer.OnStartSpin;
         return trainer;
     }
@@ -72,13 +72,12 @@ public sealed class TrainerPanelCtrl : Component
         if (_table != null) _table.onPukerStartSpin -= OnStartSpin;
     }
 
-    private void Build()
+    // Where the table's layout leaves room: the cards, the paytable and the win amount stay clear.
+    private void Build(TrainerPlaces places)
     {
-        // Below the tip plate on the left and the WIN plate on the right: the cards, the paytable and the
-        // win amount stay clear.
-        var head = Node.Find("Head") ?? Node;
+        var head = Node.Find(places.Parent) ?? Node;
         _verdict = head.AddChild(VerdictName);
-        HintPanelCtrl.Place(_verdict, Vector2.Zero, new Vector2(121, 176), new Vector2(214, 88));
+        HintPanelCtrl.Place(_verdict, Vector2.Zero, places.Verdict, places.VerdictSize);
         HintPanelCtrl.Back(_verdict, Navy);
         _verdictText = Fitted(HintPanelCtrl.Label(_verdict, "", 17, TextAnchor.MiddleCenter, Vector2.Zero), 10, 17);
         _costText = Fitted(HintPanelCtrl.Label(_verdict, "", 17, TextAnchor.MiddleCenter, Vector2.Zero), 10, 17);
@@ -91,7 +90,7 @@ public sealed class TrainerPanelCtrl : Component
         _verdict.SetActive(false);
 
         _switch = head.AddChild(SwitchName);
-        HintPanelCtrl.Place(_switch, Vector2.Zero, new Vector2(1213, 200), new Vector2(206, 44));
+        HintPanelCtrl.Place(_switch, Vector2.Zero, places.Switch, places.SwitchSize);
         var back = HintPanelCtrl.Back(_switch, new Color(0.165f, 0.247f, 0.459f, 1f));
         back.raycastTarget = true;
         _switch.AddComponent<Button>().onClick.AddListener(OnClickSwitch);
@@ -101,7 +100,7 @@ public sealed class TrainerPanelCtrl : Component
         _switchOff = SwitchFace("OFF", "switch_off");
 
         _tallyPlace = head.AddChild(TallyName);
-        HintPanelCtrl.Place(_tallyPlace, Vector2.Zero, new Vector2(1213, 154), new Vector2(206, 40));
+        HintPanelCtrl.Place(_tallyPlace, Vector2.Zero, places.Tally, places.TallySize);
         _tally = Fitted(HintPanelCtrl.Label(_tallyPlace, "", 16, TextAnchor.MiddleCenter, Vector2.Zero), 10, 16);
         _tally.color = new Color(0.86f, 0.9f, 0.97f, 1f);
         ShowState(On);
@@ -166,12 +165,12 @@ public sealed class TrainerPanelCtrl : Component
     private HoldVerdict? Judge()
     {
         var row = _table.lineCtrls.Count > 0 ? _table.lineCtrls[0] : null;
-        var values = row == null ? null : HintPanelCtrl.Analysis?.Evaluate(row.GetPukerNumbers());
+        var values = row == null ? null : HintPanelCtrl.Analysis(_table.PlayType)?.Evaluate(row.GetPukerNumbers());
         if (values == null || row == null) return null;
         var hold = 0;
         for (var i = 0; i < row.pukerCtrls.Count; i++)
             if (row.pukerCtrls[i].selected) hold |= 1 << i;
-        return HoldVerdict.Judge(values, hold, VideoPukerDataMannager.nowBreauceBet);
+        return HoldVerdict.Judge(values, hold, VideoPukerDataMannager.nowBreauceBet, _table.HandCount);
     }
 
     // Told once the drawn hand is paid, so the drawn cards come first.
@@ -186,7 +185,9 @@ public sealed class TrainerPanelCtrl : Component
             _verdictText.color = Color.White;
             _verdictText.text = "Best: " + HintPanelCtrl.HoldName(verdict.BestHold, cards) + " — " + CoinText(verdict.BestCoins)
                 + "\nYours: " + HintPanelCtrl.HoldName(verdict.PlayerHold, cards) + " — " + CoinText(verdict.PlayerCoins);
-            _costText.text = "Cost " + CoinText(verdict.Cost) + " coins";
+            // Where the values are for several hands, the cost line says so.
+            var hands = _table.HandCount;
+            _costText.text = "Cost " + CoinText(verdict.Cost) + " coins" + (hands > 1 ? " · " + hands.ToString(CultureInfo.InvariantCulture) + " hands" : "");
             // Two lines above the cost.
             _verdictText.Rect.SizeDelta = new Vector2(-12, -34);
             _verdictText.Rect.AnchoredPosition = new Vector2(0, 12);

@@ -57,7 +57,7 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
     public RoundPhase roundPhase => Round.Phase;
 
     /// <summary>How this table's round is staked and paid.</summary>
-    protected virtual TableRoundRules RoundRules => TableRoundRules.SingleHand;
+    protected virtual TableRoundRules RoundRules => TableRoundRules.Of(OwnPlayType);
 
     /// <summary>0 while waiting for a deal, 1 while the dealt cards turn up and wait for the draw.</summary>
     public int nowSpinTimesState => Phase is RoundPhase.Dealing or RoundPhase.Holding ? 1 : 0;
@@ -105,17 +105,26 @@ public class VideoPukerGameMainUICtrl : Behaviour, ITouristGuide
             _dealerMark = Node.Find("Content/DealerMark");
         }
         RefreshHighCard();
-        // The strategy figures cover the single-hand table only.
-        if (OwnPlayType == GamePalyType.VideoPukers && Node.Find("Head/GameTypePlate") is { } plate)
-        {
-            LevelReturnLabel.Attach(plate, OwnPlayType, PlayerGlobalData.gameNowPlayLevel, new System.Numerics.Vector2(0, 22), 16);
-            HintPanelCtrl.Attach(this);
-            TrainerPanelCtrl.Attach(this);
-        }
+        AttachStrategy();
         ChildStart();
         VideoPukerTestUICtrl.RegiseterReward(_mRwardManager);
         if (RoundResume.HasPending) this.After(ResumeDelay, ResumeInterrupted);
     }
+
+    /// <summary>The level's return line, the hint and the trainer, where this table's figures hold: here the single-hand table's.</summary>
+    protected virtual void AttachStrategy()
+    {
+        if (OwnPlayType != GamePalyType.VideoPukers || Node.Find("Head/GameTypePlate") is not { } plate) return;
+        LevelReturnLabel.Attach(plate, OwnPlayType, PlayerGlobalData.gameNowPlayLevel, new System.Numerics.Vector2(0, 22), 16);
+        HintPanelCtrl.Attach(this, "Head/WinPlate");
+        TrainerPanelCtrl.Attach(this, TrainerPlaces.SingleHand);
+    }
+
+    /// <summary>The play type this table is.</summary>
+    public GamePalyType PlayType => OwnPlayType;
+
+    /// <summary>The hands the round deals, the main hand among them.</summary>
+    public int HandCount => Math.Max(1, Round.Hands.Count);
 
     /// <summary>The hands of the round, hand 0 first: here the rows of <see cref="lineCtrls"/>.</summary>
     protected virtual IEnumerable<IRoundHand> RoundHands() => lineCtrls.Select(row => (IRoundHand)new RowHand(row));

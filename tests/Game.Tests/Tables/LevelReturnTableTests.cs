@@ -3,7 +3,7 @@ using Quarlindo.Runtime;
 
 namespace Quarlindo.Game.Tests;
 
-/// <summary>The single-hand table's line with the level's return at five credits.</summary>
+/// <summary>The tables' line with the level's return at five credits.</summary>
 public class LevelReturnTableTests : TableTest
 {
     private const string LinePath = "Head/GameTypePlate/" + LevelReturnLabel.LabelName;
@@ -24,11 +24,16 @@ public class LevelReturnTableTests : TableTest
     }
 
     [Fact]
-    public void TheMultiHandTableHasNoReturnLine()
+    public async Task TheMultiHandTableShowsItsOwnPayWithoutTheVipBonus()
     {
-        OpenTable(1, type: GamePalyType.MultiPukers);
+        LevelReturnLabel.AnalyseInBackground = true;
+        const int level = VideoPukerGameMainUICtrl.BonusLevel;
+        await StrategyEngine.Shared.AnalyseAsync(GamePalyType.MultiPukers, level, 5);
+        OpenTable(level, type: GamePalyType.MultiPukers);
         Frames(2);
 
-        Assert.Null(Scene.Current.Find(TablePath + "/" + LinePath));
+        // 9/6 Jacks or Better without the single-hand table's 20 %: the published 99.5439 %.
+        Assert.Equal("Return 99.54 %", TextAt("Tool/TypeTitle/" + LevelReturnLabel.LabelName));
+        await StrategyEngine.Shared.AnalyseAsync(GamePalyType.MultiPukers, level, Math.Clamp(VideoPukerDataMannager.nowBreauceTimes, 1, 5));
     }
 }

@@ -24,6 +24,9 @@ public sealed class LevelReturnLabel : Component
     private int _level;
     private bool _waiting;
     private bool _background;
+
+    // The tiles' analyses take every core: they wait until the window has shown its first frames.
+    private const double StartDelay = 1.0;
     private Task<double?>? _figure;
     private Task<LevelAnalysis?>? _analysis;
 
@@ -80,6 +83,7 @@ public sealed class LevelReturnLabel : Component
         double? percent;
         if (_background)
         {
+            if (_figure == null && GameTime.Time < StartDelay) return;
             _figure ??= StrategyEngine.Shared.ReturnAsync(_type, _level, Credits);
             if (!_figure.IsCompleted) return;
             percent = _figure.IsCompletedSuccessfully ? _figure.Result : null;

@@ -127,6 +127,9 @@ public class TypeSelectTests : FrameworkTest
         Open();
         string Line(int slot) => Content("GameSelect").Children.Single(p => p.ActiveSelf).GetChild(slot)
             .Find(LevelReturnLabel.LabelName)?.GetComponent<Text>()?.text ?? "(none)";
+        // The tiles ask for their figures once the game has run a second (the first frames go first), known or not.
+        Assert.Equal("", Line(0));
+        Seconds(0.5);
         Assert.Equal("Return 99.54 %", Line(0));
         Assert.Equal("", Line(1));
     }

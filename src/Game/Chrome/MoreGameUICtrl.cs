@@ -5,10 +5,9 @@ namespace Quarlindo.Game;
 
 /// <summary>The maker's other titles, one entry each with its store link. Esc closes it, as Close does.</summary>
 [LayoutName("MoreGameUICtrl")]
-public sealed class MoreGameUICtrl : Behaviour, IBackHandler
+public sealed class MoreGameUICtrl : ScaledPopUp
 {
     public const string _iconPath = "Sprite/VideoPoker/MoreGames/";
-    public const float ScaleTime = 0.3f;
     public const float ListDelay = 0.4f;
 
     /// <summary>One store link per title, in the order of the pictures 1, 2, …</summary>
@@ -28,12 +27,13 @@ public sealed class MoreGameUICtrl : Behaviour, IBackHandler
     public int columns = 4;
     public float spacing = 220f;
 
-    private Node? _content, _list;
-    private bool _closing;
+    private Node? _list;
+
+    protected override GameAsset Screen => UIType.VideoPukerMoreGames;
 
     protected override void Awake()
     {
-        _content = Node.Find("Content");
+        base.Awake();
         Node.Find("Content/Close")?.GetComponent<Button>()?.onClick.AddListener(OnClickClose);
         _list = Node.Find("Content/IconList");
         var entries = Node.Find("Content/IconList/Viewport/Content");
@@ -55,7 +55,6 @@ public sealed class MoreGameUICtrl : Behaviour, IBackHandler
             var rows = (_iconMarketPaths.Count + Math.Max(1, columns) - 1) / Math.Max(1, columns);
             entries.Rect.SizeDelta = new Vector2(entries.Rect.SizeDelta.X, Math.Max(entries.Rect.SizeDelta.Y, rows * spacing));
         }
-        JianBianInterCtrl.JianBianByScale(_content, 0, 1, ScaleTime);
         _list?.SetActive(false);
         this.After(ListDelay, ShowList);
     }
@@ -73,22 +72,4 @@ public sealed class MoreGameUICtrl : Behaviour, IBackHandler
         UrlOpener.Open(link);
     }
 
-    public void OnClickClose()
-    {
-        SoundManager.instance.PlayVideoPukerSound(SoundType.click);
-        if (_closing) return;
-        _closing = true;
-        JianBianInterCtrl.JianBianByScale(_content, 1, 0, ScaleTime);
-        this.After(ScaleTime, () =>
-        {
-            UIManager.instance.Close(UIType.VideoPukerMoreGames);
-            if (Node.IsAlive) Node.Destroy(Node);
-        });
-    }
-
-    public bool OnBack()
-    {
-        OnClickClose();
-        return true;
-    }
 }

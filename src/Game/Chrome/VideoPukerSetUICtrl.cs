@@ -7,20 +7,19 @@ namespace Quarlindo.Game;
 /// the single-hand table on or off (stored), the app version, a help page and the feedback mail. Esc closes the help page when it is open, else the pop-up.
 /// </summary>
 [LayoutName("VideoPukerSetUICtrl")]
-public sealed class VideoPukerSetUICtrl : Behaviour, IBackHandler
+public sealed class VideoPukerSetUICtrl : ScaledPopUp
 {
-    public const float ScaleTime = 0.3f;
-
-    private Node? _content;
     private Button? _SoundButton, _MusicButton, _TrainerButton;
     private Node? _fqa, _fqaContent;
-    private bool _closing, _helpClosing;
+    private bool _helpClosing;
+
+    protected override GameAsset Screen => UIType.VideoPukerSetUI;
 
     public bool HelpOpen => _fqa != null && _fqa.ActiveSelf;
 
     protected override void Awake()
     {
-        _content = Node.Find("Content");
+        base.Awake();
         _SoundButton = Bind("Content/SoundEffect", OnClickSound);
         _MusicButton = Bind("Content/Music", OnClickMusic);
         _TrainerButton = Bind("Content/Trainer", OnClickTrainer);
@@ -33,7 +32,6 @@ public sealed class VideoPukerSetUICtrl : Behaviour, IBackHandler
         var version = Node.Find("Content/Vesrion")?.GetComponent<Text>();
         if (version != null) version.text = Device.AppVersion;
         ShowSwitches();
-        JianBianInterCtrl.JianBianByScale(_content, 0, 1, ScaleTime);
     }
 
     private Button? Bind(string path, Action onPress)
@@ -116,20 +114,7 @@ public sealed class VideoPukerSetUICtrl : Behaviour, IBackHandler
         });
     }
 
-    public void OnClickClose()
-    {
-        SoundManager.instance.PlayVideoPukerSound(SoundType.click);
-        if (_closing) return;
-        _closing = true;
-        JianBianInterCtrl.JianBianByScale(_content, 1, 0, ScaleTime);
-        this.After(ScaleTime, () =>
-        {
-            UIManager.instance.Close(UIType.VideoPukerSetUI);
-            if (Node.IsAlive) Node.Destroy(Node);
-        });
-    }
-
-    public bool OnBack()
+    public override bool OnBack()
     {
         if (HelpOpen) OnClickHelpClose();
         else OnClickClose();

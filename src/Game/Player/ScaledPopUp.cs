@@ -3,7 +3,7 @@ using Quarlindo.Runtime;
 namespace Quarlindo.Game;
 
 /// <summary>
-/// A pop-up of the player's profile: its "Content" scales in when it opens and out when it closes, and then the
+/// A pop-up (the profile's, settings, more games): its "Content" scales in when it opens and out when it closes, and then the
 /// pop-up is destroyed; Esc closes it as its close button does.
 /// </summary>
 public abstract class ScaledPopUp : Behaviour, IBackHandler

@@ -100,7 +100,7 @@ public sealed class StrategyEngine
         var key = new AnalysisKey(level, levelNumber, credits, vipBonus);
         lock (_lock)
         {
-            var i = _analyses.FindIndex(a => a.Key.Equals(key));
+            var i = IndexOf(key);
             Task<LevelAnalysis?> task;
             if (i >= 0)
             {
@@ -123,6 +123,14 @@ public sealed class StrategyEngine
         }
     }
 
+    // Called under the lock; a plain loop, since tables poll their analysis every frame.
+    private int IndexOf(AnalysisKey key)
+    {
+        for (var i = 0; i < _analyses.Count; i++)
+            if (_analyses[i].Key.Equals(key)) return i;
+        return -1;
+    }
+
     /// <summary>
     /// A level's return alone, for the select tiles: worked out behind the analyses a table waits for, and only
     /// the figure is kept. Null when the level cannot be analysed.
@@ -140,7 +148,7 @@ public sealed class StrategyEngine
         lock (_lock)
         {
             if (_returns.TryGetValue(key, out var known)) return known;
-            var kept = _analyses.FindIndex(a => a.Key.Equals(key));
+            var kept = IndexOf(key);
             var terms = kept >= 0 ? null : TermsOrWarn(key);
             var analysis = kept >= 0 ? _analyses[kept].Task
                 : terms == null ? NoAnalysis

@@ -110,13 +110,29 @@ public sealed class HintPanelCtrl : Component
     internal static LevelAnalysis? Analysis(GamePalyType type) => !LevelReturnLabel.AnalyseInBackground ? null
         : StrategyEngine.Shared.Ready(type, PlayerGlobalData.gameNowPlayLevel, Math.Clamp(VideoPukerDataMannager.nowBreauceTimes, 1, 5));
 
+    // The analysis asked for the level and credits in play, watched each frame without asking the engine again.
+    private (GamePalyType Type, int Level, int Credits) _askedFor;
+    private Task<LevelAnalysis?>? _asked;
+
+    private LevelAnalysis? TableAnalysis()
+    {
+        if (!LevelReturnLabel.AnalyseInBackground) return null;
+        var key = (_table.PlayType, PlayerGlobalData.gameNowPlayLevel, Math.Clamp(VideoPukerDataMannager.nowBreauceTimes, 1, 5));
+        if (_asked == null || key != _askedFor)
+        {
+            _askedFor = key;
+            _asked = StrategyEngine.Shared.AnalyseAsync(key.Item1, key.Item2, key.Item3);
+        }
+        return _asked.IsCompletedSuccessfully ? _asked.Result : null;
+    }
+
     /// <summary>A hint can be shown now: the dealt cards wait for the draw and the level's figures are ready.</summary>
-    public bool CanHint => _table.roundPhase == RoundPhase.Holding && Analysis(_table.PlayType) != null;
+    public bool CanHint => _table.roundPhase == RoundPhase.Holding && TableAnalysis() != null;
 
     /// <summary>Marks the best hold and lists the best holds; false (and nothing shown) when no hint can be given.</summary>
     public bool ShowHint()
     {
-        var analysis = _table.roundPhase == RoundPhase.Holding ? Analysis(_table.PlayType) : null;
+        var analysis = _table.roundPhase == RoundPhase.Holding ? TableAnalysis() : null;
         var row = _table.lineCtrls.Count > 0 ? _table.lineCtrls[0] : null;
         var values = row == null ? null : analysis?.Evaluate(row.GetPukerNumbers());
         if (values == null || row == null)

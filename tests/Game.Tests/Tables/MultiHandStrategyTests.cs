@@ -39,10 +39,7 @@ public class MultiHandStrategyTests : TableTest
         Key(Quarlindo.Runtime.Key.Space);
         Seconds(0.8);
         Assert.Equal(RoundPhase.Holding, Table.roundPhase);
-        Key[] keys = [Quarlindo.Runtime.Key.D1, Quarlindo.Runtime.Key.D2, Quarlindo.Runtime.Key.D3, Quarlindo.Runtime.Key.D4, Quarlindo.Runtime.Key.D5];
-        for (var i = 0; i < 5; i++)
-            if (Main.pukerCtrls[i].selected != held.Contains(i)) Key(keys[i]);
-        Assert.Equal(Enumerable.Range(0, 5).Select(held.Contains), Main.pukerCtrls.Select(c => c.selected));
+        HoldExactly(Main, held);
     }
 
     private static void Draw()

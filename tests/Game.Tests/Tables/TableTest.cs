@@ -107,6 +107,15 @@ public abstract class TableTest : IDisposable
 
     protected static void Click(string path) => Click(At(path));
 
+    /// <summary>Presses 1 to 5 until exactly the cards at <paramref name="held"/> are held in <paramref name="row"/>.</summary>
+    protected static void HoldExactly(PukerListCtrl row, int[] held)
+    {
+        Key[] keys = [Quarlindo.Runtime.Key.D1, Quarlindo.Runtime.Key.D2, Quarlindo.Runtime.Key.D3, Quarlindo.Runtime.Key.D4, Quarlindo.Runtime.Key.D5];
+        for (var i = 0; i < 5; i++)
+            if (row.pukerCtrls[i].selected != held.Contains(i)) Key(keys[i]);
+        Assert.Equal(Enumerable.Range(0, 5).Select(held.Contains), row.pukerCtrls.Select(c => c.selected));
+    }
+
     protected int SoundCount(string name) => Sounds.OneShots.Count(s => s.EndsWith(name, StringComparison.Ordinal));
 
     protected static long Purse => PlayerGlobalData.PlayerDollarCount;

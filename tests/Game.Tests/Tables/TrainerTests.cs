@@ -35,10 +35,7 @@ public class TrainerTests : TableTest
         Key(Quarlindo.Runtime.Key.Space);
         Seconds(0.6);
         Assert.Equal(RoundPhase.Holding, Table.roundPhase);
-        Key[] keys = [Quarlindo.Runtime.Key.D1, Quarlindo.Runtime.Key.D2, Quarlindo.Runtime.Key.D3, Quarlindo.Runtime.Key.D4, Quarlindo.Runtime.Key.D5];
-        for (var i = 0; i < 5; i++)
-            if (Row.pukerCtrls[i].selected != held.Contains(i)) Key(keys[i]);
-        Assert.Equal(Enumerable.Range(0, 5).Select(held.Contains), Row.pukerCtrls.Select(c => c.selected));
+        HoldExactly(Row, held);
     }
 
     private static void Draw()

@@ -242,6 +242,11 @@ public sealed class StrategyEngine
         return task.IsCompletedSuccessfully ? task.Result : null;
     }
 
+    /// <summary>How many analyses this engine has worked out in the background so far.</summary>
+    public int AnalysesRun => Volatile.Read(ref _analysesRun);
+
+    private int _analysesRun;
+
     /// <summary>An analysis is under way or waiting.</summary>
     public bool Busy
     {
@@ -267,6 +272,7 @@ public sealed class StrategyEngine
         try
         {
             var clock = Stopwatch.StartNew();
+            Interlocked.Increment(ref _analysesRun);
             var analysis = LevelAnalysis.Compute(terms, TablesFor(terms, keepTables), clock);
             Log.Info($"strategy: level {terms.LevelNumber} ({terms.LevelName}) at {terms.Credits} credits returns {analysis.ReturnPercent:F4} % ({analysis.Duration.TotalMilliseconds:F0} ms)");
             return analysis;

@@ -107,12 +107,13 @@ public class ReturnTests
             Assert.Equal(["tile 1", "tile 2", "tile 3"], order.Where(n => n != "table"));
             Assert.True(order.IndexOf("table") < order.IndexOf("tile 2"), string.Join(", ", order));
 
-            // A tile's figure under way is the analysis the table gets: worked out once.
-            Log.ClearRecent();
+            // A tile's figure under way is the analysis the table gets: worked out once (counted by this engine,
+            // not from the log, which tests running alongside share).
+            var before = engine.AnalysesRun;
             var figure = engine.ReturnAsync(GamePalyType.VideoPukers, 6, 5);
             var analysis = await engine.AnalyseAsync(GamePalyType.VideoPukers, 6, 5);
             Assert.Equal(analysis!.ReturnPercent, await figure);
-            Assert.Single(Log.RecentLines, l => l.Contains("strategy: level 6 "));
+            Assert.Equal(before + 1, engine.AnalysesRun);
         }
         finally
         {

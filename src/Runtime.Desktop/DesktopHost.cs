@@ -34,6 +34,11 @@ public static class DesktopHost
     /// <summary>Frames actually drawn and presented since the window opened.</summary>
     public static long FramesDrawn { get; private set; }
 
+    /// <summary>CPU time spent drawing frames on the drawing thread (zero when frames are drawn on the main thread).</summary>
+    public static TimeSpan DrawThreadCpu => _draw?.Threaded == true ? _draw.Cpu : TimeSpan.Zero;
+
+    private static DrawThread? _draw;
+
     public static int Run(IHostedGame game, DesktopOptions options) => Run(() => game, options);
 
     /// <summary>
@@ -91,6 +96,8 @@ public static class DesktopHost
         }
 
         FramesRun = FramesDrawn = 0;
+        // From here on the GL context belongs to the drawing thread.
+        var draw = _draw = windowReady ? new DrawThread() : null;
         var pacer = new FramePacer();
         // The frame's drawing is recorded, and replayed into the window only when it differs from the last
         // one drawn: an unchanged screen costs no rendering. The two lists swap roles after each drawn frame.
@@ -113,6 +120,7 @@ public static class DesktopHost
                 return 1;
             }
             var (running, _, screen, gameMs) = started.Value;
+            var window = new WindowFrame(screen);
             var readyMs = clock.ElapsedMilliseconds;
             var frame = 0L;
             pacer.Tick();
@@ -147,28 +155,24 @@ public static class DesktopHost
                 if (Raylib.IsWindowMinimized() && shot == null && finalShot == null) shownLook = null;
                 else if (damaged || shot != null || finalShot != null || look != shownLook || !recorded.SameAs(shown))
                 {
-                    Raylib.BeginDrawing();
-                    screen.BeginFrame(box, dpi, running.ClearColor);
-                    screen.Prepare(recorded, box, dpi);
-                    recorded.Replay(screen);
-                    screen.EndFrame();
-                    if (shot != null) SaveScreenshot(shot);
-                    if (finalShot != null) SaveScreenshot(finalShot);
-                    // Not EndDrawing: that would wait out the frame spinning and poll before the wait, not after.
-                    Rlgl.DrawRenderBatchActive();
-                    Raylib.SwapScreenBuffer();
+                    // Drawn while this thread waits for the next frame; the list is not touched till then.
+                    window.Set(recorded, box, dpi, running.ClearColor, shot, finalShot);
+                    draw!.Post(window.Draw);
                     (recorded, shown) = (shown, recorded);
                     shownLook = look;
                     FramesDrawn++;
                 }
 
-                if (frame == 1 && report) ReportStartup(windowMs, gameMs, readyMs, clock.ElapsedMilliseconds);
+                if (frame == 1 && report) { draw!.WaitIdle(); ReportStartup(windowMs, gameMs, readyMs, clock.ElapsedMilliseconds); }
                 // Nothing before the first frame needs redrawing; the window search waits till it is on screen.
                 if (frame == 1) expose = ExposeWatch.Open();
                 if (last) break;
                 if (!options.Unthrottled) pacer.Wait(Device.TargetFrameRate > 0 ? Device.TargetFrameRate : 60);
-                // Input is read every frame, drawn or not, right before the next frame uses it.
+                // Input is read every frame, drawn or not, right before the next frame uses it; the poll's
+                // callbacks write the window state the drawing reads, so the drawing ends first.
+                draw!.WaitIdle();
                 Raylib.PollInputEvents();
+                draw.ApplyResize();
             }
         }
         finally
@@ -189,8 +193,15 @@ public static class DesktopHost
             }
             AudioBackend = null;
             if (renderer != null) Resources.Cached -= renderer.PrepareAhead;
-            renderer?.Dispose();
-            fonts?.Unload(); // measurements stay valid: widths are copied out at load
+            try
+            {
+                draw?.WaitIdle(); // the last frame, and its screenshot
+                if (renderer != null) draw?.Invoke(renderer.Dispose);
+                if (fonts != null) draw?.Invoke(fonts.Unload); // measurements stay valid: widths are copied out at load
+            }
+            catch (Exception e) { Log.Error("drawing failed: " + e.Message); }
+            draw?.Dispose();
+            _draw = null;
             if (windowReady) Raylib.CloseWindow();
         }
         return 0;
@@ -239,34 +250,6 @@ public static class DesktopHost
         foreach (var (raylibKey, k) in KeyMap.Pairs)
             if (k == key && Raylib.IsKeyDown(raylibKey)) return true;
         return false;
-    }
-
-    /// <summary>Writes the frame drawn so far (before it is presented) as a PNG at exactly <paramref name="path"/>.</summary>
-    private static void SaveScreenshot(string path)
-    {
-        try
-        {
-            var full = Path.GetFullPath(path);
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            try
-            {
-                // Screen images are 8-bit RGBA, top row first.
-                if (image.Format != PixelFormat.UncompressedR8G8B8A8) throw new NotSupportedException("screen pixels in " + image.Format);
-                byte[] rgba;
-                unsafe { rgba = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray(); }
-                PngCodec.Write(full, image.Width, image.Height, rgba);
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-            Log.Info("screenshot " + full);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"could not write screenshot {path}: {e.Message}");
-        }
     }
 
     /// <summary>

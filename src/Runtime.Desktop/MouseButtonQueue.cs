@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.InteropServices;
 using Quarlindo.Runtime;
 using Raylib_cs;
@@ -32,22 +31,13 @@ internal static unsafe class MouseButtonQueue
 
     private static string? TryInstall()
     {
-        if (!OperatingSystem.IsLinux() || IntPtr.Size != 8) return "no button hook on this system";
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return "raylib not found";
-        if (!NativeLibrary.TryGetExport(library, nameof(Raylib.GetWindowHandle), out var exported)) return "raylib has no GetWindowHandle";
-        var file = MappedFile(exported);
-        if (file == null) return "raylib's file not found";
-        var symbols = ElfSymbols.Find(file, nameof(Raylib.GetWindowHandle), "glfwSetMouseButtonCallback", "MouseButtonCallback");
-        if (!symbols.TryGetValue(nameof(Raylib.GetWindowHandle), out var exportedAt) ||
-            !symbols.TryGetValue("glfwSetMouseButtonCallback", out var setterAt) ||
-            !symbols.TryGetValue("MouseButtonCallback", out var callbackAt))
-            return "raylib's symbol table lacks the button callback";
-        var loadBase = (ulong)exported - exportedAt;
+        var symbols = RaylibSymbols.Find(out var problem, "glfwSetMouseButtonCallback", "MouseButtonCallback");
+        if (symbols == null) return problem;
         var window = (IntPtr)Raylib.GetWindowHandle();
         if (window == IntPtr.Zero) return "no window";
-        var set = (delegate* unmanaged<IntPtr, IntPtr, IntPtr>)(loadBase + setterAt);
+        var set = (delegate* unmanaged<IntPtr, IntPtr, IntPtr>)symbols["glfwSetMouseButtonCallback"];
         var previous = set(window, (IntPtr)(delegate* unmanaged<IntPtr, int, int, int, void>)&OnButton);
-        if ((ulong)previous != loadBase + callbackAt)
+        if (previous != symbols["MouseButtonCallback"])
         {
             set(window, previous); // not raylib's callback after all: put back whatever was there
             return "the window's button callback is not raylib's";
@@ -73,26 +63,5 @@ internal static unsafe class MouseButtonQueue
             else Input.ReleasePointer();
         }
         Pending.Clear();
-    }
-
-    /// <summary>The file mapped at an address of this process, from /proc/self/maps.</summary>
-    private static string? MappedFile(IntPtr address)
-    {
-        var a = (ulong)address;
-        try
-        {
-            foreach (var line in File.ReadLines("/proc/self/maps"))
-            {
-                var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-                if (parts.Length < 6) continue;
-                var range = parts[0].Split('-');
-                if (range.Length != 2) continue;
-                if (!ulong.TryParse(range[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var start) ||
-                    !ulong.TryParse(range[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var end)) continue;
-                if (a >= start && a < end) return parts[5].Trim();
-            }
-        }
-        catch (IOException) { }
-        return null;
     }
 }

@@ -15,8 +15,8 @@ internal static class WindowDropsAndPaste
     public static void Feed()
     {
         if (Raylib.IsFileDropped()) FeedDroppedFiles();
-        var command = Down(KeyboardKey.LeftControl, KeyboardKey.RightControl, KeyboardKey.LeftSuper, KeyboardKey.RightSuper);
-        var shift = Down(KeyboardKey.LeftShift, KeyboardKey.RightShift);
+        var command = Down(CommandKeys);
+        var shift = Down(ShiftKeys);
         if ((command && Raylib.IsKeyPressed(KeyboardKey.V)) || (shift && Raylib.IsKeyPressed(KeyboardKey.Insert)))
             Input.Paste(Raylib.GetClipboardText_() ?? "");
     }
@@ -38,7 +38,11 @@ internal static class WindowDropsAndPaste
         }
     }
 
-    private static bool Down(params KeyboardKey[] keys)
+    // Made once: a params array would be a new one every frame.
+    private static readonly KeyboardKey[] CommandKeys = [KeyboardKey.LeftControl, KeyboardKey.RightControl, KeyboardKey.LeftSuper, KeyboardKey.RightSuper];
+    private static readonly KeyboardKey[] ShiftKeys = [KeyboardKey.LeftShift, KeyboardKey.RightShift];
+
+    private static bool Down(KeyboardKey[] keys)
     {
         foreach (var k in keys)
             if (Raylib.IsKeyDown(k)) return true;

@@ -9,8 +9,8 @@ namespace Quarlindo.Tools.Bench;
 /// <summary>
 /// The game in the real window, paced and multisampled as a player runs it, at the select screen (idle)
 /// or at the single-hand table (hands dealt back to back). After a warm-up it measures for a while and
-/// prints frames run and drawn per second, the main thread's CPU per frame (median, and its allocations)
-/// and the whole process's CPU.
+/// prints frames run and drawn per second, the main thread's CPU per frame (median, and its allocations),
+/// the drawing thread's CPU per drawn frame and the whole process's CPU.
 /// </summary>
 public static class WindowBench
 {
@@ -65,7 +65,7 @@ public static class WindowBench
         private bool _measuring, _done;
         private long _startDrawn, _startRun, _endDrawn, _endRun, _startBytes, _gameBytes, _endBytes;
         private double _startWall, _endWall;
-        private TimeSpan _startProcessCpu, _endProcessCpu;
+        private TimeSpan _startProcessCpu, _endProcessCpu, _startDrawCpu, _endDrawCpu;
 
         public MeasuredGame(GameHost game, bool table, bool nine, double warmup, double seconds)
         {
@@ -80,7 +80,7 @@ public static class WindowBench
         public void Frame(float deltaTime)
         {
             var now = _clock.Elapsed.TotalSeconds;
-            var cpu = ThreadCpuNs();
+            var cpu = ThreadCpuClock.Nanoseconds();
             var drawn = DesktopHost.FramesDrawn;
             if (_measuring && _samples < _frameCpuMs.Length)
             {
@@ -113,6 +113,7 @@ public static class WindowBench
             _startRun = DesktopHost.FramesRun;
             _startDrawn = DesktopHost.FramesDrawn;
             _startProcessCpu = Process.GetCurrentProcess().TotalProcessorTime;
+            _startDrawCpu = DesktopHost.DrawThreadCpu;
             _startBytes = GC.GetAllocatedBytesForCurrentThread();
         }
 
@@ -120,6 +121,7 @@ public static class WindowBench
         {
             _endBytes = GC.GetAllocatedBytesForCurrentThread();
             _endProcessCpu = Process.GetCurrentProcess().TotalProcessorTime;
+            _endDrawCpu = DesktopHost.DrawThreadCpu;
             _endWall = now;
             _endRun = DesktopHost.FramesRun;
             _endDrawn = DesktopHost.FramesDrawn;
@@ -137,6 +139,10 @@ public static class WindowBench
             Console.WriteLine($"{what}, {wall:F1} s measured:");
             Console.WriteLine($"  frames run {run / wall:F1}/s, drawn {(_endDrawn - _startDrawn) / wall:F1}/s");
             Console.WriteLine("  main thread CPU per frame: " + Spread(all) + "; per drawn frame: " + Spread(drawn));
+            var drawnFrames = Math.Max(1, _endDrawn - _startDrawn);
+            Console.WriteLine(_endDrawCpu == TimeSpan.Zero
+                ? "  drawing thread: none (frames drawn on the main thread)"
+                : $"  drawing thread CPU per drawn frame: mean {(_endDrawCpu - _startDrawCpu).TotalMilliseconds / drawnFrames:F3} ms");
             Console.WriteLine($"  whole process CPU: {100 * (_endProcessCpu - _startProcessCpu).TotalSeconds / wall:F0} % of one core");
             Console.WriteLine($"  memory at the end: {Status("VmRSS")} resident, {Status("RssAnon")} anonymous, textures {RaylibRenderer.TextureBytes >> 20} MB, GC heap committed {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB");
             Console.WriteLine($"  main thread allocations per frame: {(double)total / Math.Max(1, run):F0} bytes, of them outside the game {(double)(total - _gameBytes) / Math.Max(1, run):F0}");
@@ -155,20 +161,5 @@ public static class WindowBench
             double At(double q) => ms[Math.Min(ms.Length - 1, (int)(q * ms.Length))];
             return $"median {At(0.5):F3} ms, mean {ms.Average():F3} (p90 {At(0.9):F3}, max {ms[^1]:F3}, {ms.Length} frames)";
         }
-
-        private static long ThreadCpuNs()
-        {
-            if (!OperatingSystem.IsLinux()) return 0;
-            clock_gettime(ClockThreadCpuTime, out var ts);
-            return ts.Seconds * 1_000_000_000L + ts.Nanoseconds;
-        }
-
-        private const int ClockThreadCpuTime = 3;
-
-        [StructLayout(LayoutKind.Sequential)]
-        private struct TimeSpec { public long Seconds; public long Nanoseconds; }
-
-        [DllImport("libc", SetLastError = false)]
-        private static extern int clock_gettime(int clock, out TimeSpec time);
     }
 }

@@ -77,7 +77,7 @@ public static class DesktopHost
         Raylib.SetTraceLogLevel(options.VerboseRaylibLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Unthrottled) flags |= ConfigFlags.VSyncHint;
-        if (options.Antialias) flags |= ConfigFlags.Msaa4xHint;
+        // Antialiasing is an offscreen buffer made after the first frame (MultisampleTarget), not a multisampled window.
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(1, options.WindowWidth), Math.Max(1, options.WindowHeight), options.Title);
         var windowMs = clock.ElapsedMilliseconds;
@@ -108,6 +108,7 @@ public static class DesktopHost
         IHostedGame? game = null;
         FontLibrary? fonts = null;
         RaylibRenderer? renderer = null;
+        WindowFrame? window = null;
         try
         {
             (IHostedGame Game, FontLibrary Fonts, RaylibRenderer Renderer, long ReadyMs)? started = null;
@@ -120,7 +121,7 @@ public static class DesktopHost
                 return 1;
             }
             var (running, _, screen, gameMs) = started.Value;
-            var window = new WindowFrame(screen);
+            window = new WindowFrame(screen, options.Antialias);
             var readyMs = clock.ElapsedMilliseconds;
             var frame = 0L;
             pacer.Tick();
@@ -151,7 +152,7 @@ public static class DesktopHost
                 var finalShot = last ? options.ScreenshotPath : null;
                 var look = new FrameLook(box, dpi, running.ClearColor, Device.ScreenWidth, Device.ScreenHeight);
                 // Read every frame so events do not pile up; a minimised window is drawn again when it comes back.
-                var damaged = expose?.Damaged() == true || Raylib.IsWindowResized();
+                var damaged = expose?.Damaged() == true || Raylib.IsWindowResized() || window.RedrawDue;
                 if (Raylib.IsWindowMinimized() && shot == null && finalShot == null) shownLook = null;
                 else if (damaged || shot != null || finalShot != null || look != shownLook || !recorded.SameAs(shown))
                 {
@@ -196,6 +197,7 @@ public static class DesktopHost
             try
             {
                 draw?.WaitIdle(); // the last frame, and its screenshot
+                if (window != null) draw?.Invoke(window.Release);
                 if (renderer != null) draw?.Invoke(renderer.Dispose);
                 if (fonts != null) draw?.Invoke(fonts.Unload); // measurements stay valid: widths are copied out at load
             }

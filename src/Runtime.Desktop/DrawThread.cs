@@ -1,5 +1,4 @@
 using System.Runtime.ExceptionServices;
-using System.Runtime.InteropServices;
 using Quarlindo.Runtime;
 using Raylib_cs;
 

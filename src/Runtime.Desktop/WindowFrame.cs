@@ -12,17 +12,22 @@ namespace Quarlindo.Desktop;
 internal sealed class WindowFrame
 {
     private readonly RaylibRenderer _renderer;
+    private readonly MultisampleTarget? _multisample;
     private DrawList? _list;
     private Letterbox _box;
     private float _dpi;
     private Color _background;
     private string? _shot, _finalShot;
 
-    public WindowFrame(RaylibRenderer renderer)
+    public WindowFrame(RaylibRenderer renderer, bool antialias)
     {
         _renderer = renderer;
+        _multisample = antialias ? new MultisampleTarget() : null;
         Draw = DrawNow;
     }
+
+    /// <summary>Whether the picture on screen should be drawn again though nothing changed (antialiasing just became available).</summary>
+    public bool RedrawDue => _multisample?.SmoothingDue == true;
 
     /// <summary>Draws and presents the frame last given to <see cref="Set"/>.</summary>
     public Action Draw { get; }
@@ -36,14 +41,19 @@ internal sealed class WindowFrame
         _list = list; _box = box; _dpi = dpi; _background = background; _shot = shot; _finalShot = finalShot;
     }
 
+    /// <summary>Frees the GL objects; on the drawing thread.</summary>
+    public void Release() => _multisample?.Dispose();
+
     private void DrawNow()
     {
         var list = _list ?? throw new InvalidOperationException("no frame to draw");
+        _multisample?.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.BeginDrawing();
         _renderer.BeginFrame(_box, _dpi, _background);
         _renderer.Prepare(list, _box, _dpi);
         list.Replay(_renderer);
         _renderer.EndFrame();
+        _multisample?.End(); // screenshots read the window's own buffer
         if (_shot != null) WindowScreenshot.Save(_shot);
         if (_finalShot != null) WindowScreenshot.Save(_finalShot);
         // Not EndDrawing: that would wait out the frame spinning and poll input, which is the main thread's.

@@ -27,6 +27,8 @@ public static class Startup
         if (assets == null) Log.Error("assets folder not found next to the program");
         Resources.SetRoot(assets);
         AppSettings.Load(assets, data);
+        var warm = o.Open == null && o.ContactSheet == null && o.ExportSounds == null && o.ExportHistory == null;
+        if (warm) GameEntry.WarmFirstScreen();
         Device.AppVersion = AppSettings.Get("appVersion", Device.AppVersion);
         if (!Prefs.Open(data))
         {
@@ -36,7 +38,7 @@ public static class Startup
         if (o.Seed.HasValue) GameRandom.Seed(o.Seed.Value);
         if (o.Now.HasValue) WallClock.Pin(o.Now.Value);
         Scene.Reset();
-        GameEntry.Install(warmFirstScreen: o.Open == null && o.ContactSheet == null && o.ExportSounds == null && o.ExportHistory == null);
+        GameEntry.Install(warmFirstScreen: warm);
         return null;
     }
 

@@ -18,8 +18,20 @@ public static class GameEntry
         BackgroundWork.Register("strategy", () => StrategyEngine.Shared.Busy);
         // The first screen's pictures are drawn while the window opens; then the card faces, which a table
         // turns up one by one: each would cost a frame several milliseconds to paint on first show.
-        if (warmFirstScreen) ContentRegistry.WarmPictures(FirstScreenPictures()).ContinueWith(_ => WarmCardFaces());
+        if (!warmFirstScreen) return;
+        var first = _firstScreen ?? ContentRegistry.WarmPictures(FirstScreenPictures());
+        _firstScreen = null;
+        first.ContinueWith(_ => WarmCardFaces());
     }
+
+    private static Task? _firstScreen;
+
+    /// <summary>
+    /// Starts drawing the first screen's pictures on worker threads as soon as the assets are found, before the
+    /// stored values open: the backdrop alone takes a tenth of a second or more, and the first frame waits for it.
+    /// <see cref="Install"/> with warming then goes on from there.
+    /// </summary>
+    public static void WarmFirstScreen() => _firstScreen ??= ContentRegistry.WarmPictures(FirstScreenPictures());
 
     /// <summary>Loads every card face through the resources, so the host can get each ready for drawing too.</summary>
     private static void WarmCardFaces()

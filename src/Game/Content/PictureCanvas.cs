@@ -40,6 +40,36 @@ internal sealed class PictureCanvas : IDisposable
     public Sprite ToSprite(string path, Vector4 borderUnits)
     {
         Canvas.Flush();
+        var pixels = OpaquePixels() ?? StraightPixels();
+        return new Sprite(PixelWidth, PixelHeight, pixels, path)
+        {
+            PixelsPerUnit = PixelsPerUnit,
+            Border = borderUnits * PixelsPerUnit,
+        };
+    }
+
+    /// <summary>
+    /// A copy of the surface when no pixel is see-through: premultiplied and straight alpha are then the same
+    /// bytes, and a copy is several times quicker than the conversion (a backdrop took 45 ms to read back).
+    /// </summary>
+    private byte[]? OpaquePixels()
+    {
+        using var pixmap = _surface.PeekPixels();
+        if (pixmap == null || pixmap.ColorType != SKColorType.Rgba8888 || pixmap.RowBytes != PixelWidth * 4) return null;
+        var bytes = pixmap.GetPixelSpan()[..(PixelWidth * PixelHeight * 4)];
+        var words = MemoryMarshal.Cast<byte, uint>(bytes);
+        var wide = MemoryMarshal.Cast<uint, Vector<uint>>(words);
+        var all = new Vector<uint>(~0u);
+        foreach (var v in wide) all &= v;
+        var opaque = ~0u;
+        for (var i = 0; i < Vector<uint>.Count; i++) opaque &= all[i];
+        for (var i = wide.Length * Vector<uint>.Count; i < words.Length; i++) opaque &= words[i];
+        // Red is the lowest byte: alpha is the top one.
+        return (opaque & 0xFF000000u) == 0xFF000000u ? bytes.ToArray() : null;
+    }
+
+    private byte[] StraightPixels()
+    {
         var info = new SKImageInfo(PixelWidth, PixelHeight, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         var pixels = new byte[PixelWidth * PixelHeight * 4];
         var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
@@ -49,11 +79,7 @@ internal sealed class PictureCanvas : IDisposable
                 throw new InvalidOperationException("could not read back a drawn picture");
         }
         finally { handle.Free(); }
-        return new Sprite(PixelWidth, PixelHeight, pixels, path)
-        {
-            PixelsPerUnit = PixelsPerUnit,
-            Border = borderUnits * PixelsPerUnit,
-        };
+        return pixels;
     }
 
     public void Dispose() => _surface.Dispose();

@@ -10,6 +10,7 @@ public static class GameEntry
 
     public static void Install(bool warmFirstScreen = false)
     {
+        var early = _firstScreen; // started before the launch state is put back
         // A run starts from the launch state even when another ran before it in this process.
         GameState.ResetForNewRun();
         ComponentTypes.Register(typeof(GameEntry).Assembly);
@@ -19,8 +20,7 @@ public static class GameEntry
         // The first screen's pictures are drawn while the window opens; then the card faces, which a table
         // turns up one by one: each would cost a frame several milliseconds to paint on first show.
         if (!warmFirstScreen) return;
-        var first = _firstScreen ?? ContentRegistry.WarmPictures(FirstScreenPictures());
-        _firstScreen = null;
+        var first = early ?? ContentRegistry.WarmPictures(FirstScreenPictures());
         first.ContinueWith(_ => WarmCardFaces());
     }
 
@@ -32,6 +32,9 @@ public static class GameEntry
     /// <see cref="Install"/> with warming then goes on from there.
     /// </summary>
     public static void WarmFirstScreen() => _firstScreen ??= ContentRegistry.WarmPictures(FirstScreenPictures());
+
+    /// <summary>Forgets an early warming, as at launch.</summary>
+    internal static void ForgetWarming() => _firstScreen = null;
 
     /// <summary>Loads every card face through the resources, so the host can get each ready for drawing too.</summary>
     private static void WarmCardFaces()

@@ -30,6 +30,7 @@ public static class GameState
         GameTypeMannager.gamePlayType = GamePalyType.None;
         PlayerGlobalData.gameNowPlayLevel = 0;
         LevelReturnLabel.AnalyseInBackground = true;
+        GameEntry.ForgetWarming();
         TrainerPanelCtrl.ForgetSession();
         VideoPukerDataMannager.ResetRulers();
         VideoPukerDataMannager.gameNowState = VideoPukerGameState.None;

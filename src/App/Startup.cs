@@ -17,6 +17,7 @@ public static class Startup
     /// <summary>Null when everything is up; otherwise the exit status, after a message, with nothing written.</summary>
     public static int? Services(AppOptions o)
     {
+        PlayerDatabase.WarmUp();
         var data = DataFolder(o.DataDir);
         if (data == null) return DataFolderUnusable;
         if (LockDataFolder(data) is int refused) return refused;

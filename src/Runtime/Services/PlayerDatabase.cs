@@ -63,6 +63,22 @@ public sealed class PlayerDatabase : IDisposable
         return Prepare(Connect(path, SqliteOpenMode.ReadWriteCreate), path);
     }
 
+    /// <summary>
+    /// Loads SQLite and runs its first statement on a worker thread, so the store's opening at start-up does not
+    /// also pay for loading the library and its first use (about 40 ms). Safe to call any time; errors are left
+    /// for the real opening to report.
+    /// </summary>
+    public static Task WarmUp() => Task.Run(() =>
+    {
+        try
+        {
+            using var db = OpenInMemory();
+            using var c = db.Command("SELECT value FROM " + ValuesTable + " WHERE key = 'warm-up'");
+            c.ExecuteScalar();
+        }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException or DllNotFoundException or TypeInitializationException) { }
+    });
+
     /// <summary>A database that lives only as long as this object (tests, and the store without a data folder).</summary>
     public static PlayerDatabase OpenInMemory() => Prepare(Connect(":memory:", SqliteOpenMode.Memory), null);
 

@@ -139,9 +139,9 @@ public static class WindowBench
             Console.WriteLine($"{what}, {wall:F1} s measured:");
             Console.WriteLine($"  frames run {run / wall:F1}/s, drawn {(_endDrawn - _startDrawn) / wall:F1}/s");
             Console.WriteLine("  main thread CPU per frame: " + Spread(all) + "; per drawn frame: " + Spread(drawn));
-            var drawnFrames = Math.Max(1, _endDrawn - _startDrawn);
-            Console.WriteLine(_endDrawCpu == TimeSpan.Zero
-                ? "  drawing thread: none (frames drawn on the main thread)"
+            var drawnFrames = _endDrawn - _startDrawn;
+            Console.WriteLine(_endDrawCpu == TimeSpan.Zero && drawnFrames > 0 ? "  drawing thread: none (frames drawn on the main thread)"
+                : drawnFrames == 0 ? "  drawing thread CPU per drawn frame: no frames drawn"
                 : $"  drawing thread CPU per drawn frame: mean {(_endDrawCpu - _startDrawCpu).TotalMilliseconds / drawnFrames:F3} ms");
             Console.WriteLine($"  whole process CPU: {100 * (_endProcessCpu - _startProcessCpu).TotalSeconds / wall:F0} % of one core");
             Console.WriteLine($"  memory at the end: {Status("VmRSS")} resident, {Status("RssAnon")} anonymous, textures {RaylibRenderer.TextureBytes >> 20} MB, GC heap committed {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB");

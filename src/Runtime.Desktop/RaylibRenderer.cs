@@ -204,7 +204,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (Interlocked.Read(ref _dropped) < ReturnAfterBytes) return;
         Interlocked.Exchange(ref _dropped, 0);
         GC.Collect(2, GCCollectionMode.Forced, blocking: false);
-        if (OperatingSystem.IsLinux()) _ = Task.Run(() => malloc_trim(0));
+        NativeHeap.TrimLater();
     }
 
     private void Sweep(long cutoff)
@@ -221,9 +221,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private const long ReturnAfterBytes = 8L << 20;
     private long _dropped;
-
-    [System.Runtime.InteropServices.DllImport("libc")]
-    private static extern int malloc_trim(nuint pad);
 
     public void EndFrame()
     {

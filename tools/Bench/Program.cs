@@ -5,7 +5,11 @@ using Quarlindo.Tools.Bench;
 // --table: the single-hand (during a hand and idle) and the 9-hand tables' frame benchmarks (--table-probe: the 9-hand
 // draw's bytes frame by frame). --rows: hands per paytable row. --tables: time and memory of building the ranker's
 // tables. Otherwise the ranker and the evaluator benchmarks, then hands per second (from the median) and bytes per call.
-if (args.Contains("--window")) return WindowBench.Run(args);
+if (args.Contains("--window"))
+{
+    Quarlindo.Desktop.NativeHeap.LimitArenas(); // as the game does
+    return WindowBench.Run(args);
+}
 if (args.Contains("--compare"))
 {
     DrawListCompareBench.Run(args.Where(a => a != "--compare").ToArray());

@@ -228,6 +228,8 @@ public sealed class StrategyEngine
                 _pending.RemoveAt(next);
             }
             job.Done.SetResult(Run(job.Terms, job.Keep));
+            // A figure-only analysis leaves its tables behind: sweep them now, so the next one reuses the space.
+            if (!job.Keep) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         }
         // The analyses leave tens of megabytes of tables behind; hand the heap's emptied space back.
         var clock = Stopwatch.StartNew();

@@ -60,6 +60,9 @@ public static class WindowBench
         private readonly Stopwatch _clock = Stopwatch.StartNew();
         private readonly double[] _frameCpuMs = new double[1 << 16];
         private readonly bool[] _frameDrawn = new bool[1 << 16];
+        // The game's allocations in each measured frame: a hand's events allocate, the frames between them should not.
+        private readonly long[] _frameGameBytes = new long[1 << 16];
+        private long _gameBytesThisFrame;
         private int _samples;
         private long _frame, _lastCpuNs, _lastDrawn;
         private bool _measuring, _done;
@@ -85,9 +88,10 @@ public static class WindowBench
             if (_measuring && _samples < _frameCpuMs.Length)
             {
                 _frameDrawn[_samples] = drawn != _lastDrawn;
+                _frameGameBytes[_samples] = _gameBytesThisFrame;
                 _frameCpuMs[_samples++] = (cpu - _lastCpuNs) / 1e6;
             }
-            _lastCpuNs = cpu; _lastDrawn = drawn;
+            _lastCpuNs = cpu; _lastDrawn = drawn; _gameBytesThisFrame = 0;
             if (!_measuring && now >= _warmup) Start(now);
             else if (_measuring && now >= _warmup + _seconds) Stop(now);
 
@@ -96,14 +100,22 @@ public static class WindowBench
             else if (_table) BenchGame.HandFrame(_frame);
             _frame++;
             _game.Frame(deltaTime);
-            if (_measuring) _gameBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            CountGameBytes(before);
         }
 
         public void Render(IRenderer renderer)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             _game.Render(renderer);
-            if (_measuring) _gameBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            CountGameBytes(before);
+        }
+
+        private void CountGameBytes(long before)
+        {
+            if (!_measuring) return;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            _gameBytes += bytes;
+            _gameBytesThisFrame += bytes;
         }
 
         private void Start(double now)
@@ -146,6 +158,11 @@ public static class WindowBench
             Console.WriteLine($"  whole process CPU: {100 * (_endProcessCpu - _startProcessCpu).TotalSeconds / wall:F0} % of one core");
             Console.WriteLine($"  memory at the end: {Status("VmRSS")} resident, {Status("RssAnon")} anonymous, textures {RaylibRenderer.TextureBytes >> 20} MB, GC heap committed {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB");
             Console.WriteLine($"  main thread allocations per frame: {(double)total / Math.Max(1, run):F0} bytes, of them outside the game {(double)(total - _gameBytes) / Math.Max(1, run):F0}");
+            var game = _frameGameBytes.AsSpan(0, _samples).ToArray();
+            var quiet = game.Count(b => b == 0);
+            Array.Sort(game);
+            if (game.Length > 0)
+                Console.WriteLine($"  the game's allocations: none in {quiet} of {game.Length} frames ({100.0 * quiet / game.Length:F1} %); median {game[game.Length / 2]} bytes, p90 {game[Math.Min(game.Length - 1, game.Length * 9 / 10)]}, max {game[^1]}");
         }
 
         private static string Status(string key) =>

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quarlindo.Game;
 
 /// <summary>
@@ -22,6 +24,7 @@ internal sealed class CountTable
     public Span<int> Of(int number) => _counts.AsSpan(number * RowCount, RowCount);
 
     /// <summary>Adds weight × count into rows[r] for every row r ≥ 1 and gives weight × the hands counted.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public double AddWeighted(int number, double weight, Span<double> rows)
     {
         var src = Of(number);
@@ -35,6 +38,7 @@ internal sealed class CountTable
     }
 
     /// <summary>Σ count × pay[row] over the rows of the set.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public double Pay(int number, ReadOnlySpan<double> pay)
     {
         var src = Of(number);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quarlindo.Game;
 
 /// <summary>
@@ -27,6 +29,9 @@ internal sealed class DealtGroup
     public int Items { get; }
 
     /// <summary>Plays items [from, to) with their best holds, adding the weighted pay to expected[0] and row chances to rows.</summary>
+    // The engine's loops are compiled fully optimised at once: the first analyses run within seconds of start-up,
+    // before tiered compilation gets to them (it waits while start-up keeps compiling), and ran 3 to 8 times slower.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Run(HoldCalculator calculator, int from, int to, Span<double> expected, Span<double> rows)
     {
         Span<int> cards = stackalloc int[_size];

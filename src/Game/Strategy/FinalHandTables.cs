@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quarlindo.Game;
 
@@ -138,6 +139,7 @@ internal sealed class FinalHandTables
         for (var from = 0; from < count; from += ChunkSize) yield return (from, Math.Min(count, from + ChunkSize));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FillRows(int set, int from, int to, VideoPukerRewardManarger.PayRuleMethod rule, int[] jacks, int[] wildCodes)
     {
         var d = DeckCardsWith(set);
@@ -161,6 +163,7 @@ internal sealed class FinalHandTables
     /// <summary>Rows stay the same under a swap of two suits and under a turn of all four, which make up every suit change.</summary>
     private bool IsSuitSymmetric(int set) => Chunks(_rows[set]!.Length).AsParallel().All(c => IsSuitSymmetric(set, c.From, c.To));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool IsSuitSymmetric(int set, int from, int to)
     {
         var rows = _rows[set]!;
@@ -176,6 +179,7 @@ internal sealed class FinalHandTables
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int SuitChanged(ReadOnlySpan<int> cards, Span<int> moved, ReadOnlySpan<int> suitMap)
     {
         // Ranks keep their order; only cards of one rank can change places.
@@ -207,6 +211,7 @@ internal sealed class FinalHandTables
         _counts[set] = tables;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Count(int set, int size, CountTable[] tables, int from, int to)
     {
         var d = DeckCardsWith(set);

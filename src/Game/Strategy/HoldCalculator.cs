@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quarlindo.Game;
 
@@ -69,6 +70,7 @@ internal sealed class HoldCalculator
     /// <summary>Bytes held by the pay sums.</summary>
     public long Bytes => _paySums.Where(s => s != null).Sum(s => s.Sum(a => a.Length * 8L));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FillPaySums(int set, int u)
     {
         var target = _paySums[set][u];
@@ -110,6 +112,7 @@ internal sealed class HoldCalculator
     /// The value per credit of every hold of the hand with deck cards <paramref name="deck"/> (ascending
     /// indices) and the wild cards of prefix <paramref name="prefixId"/>, by hold mask.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Values(ReadOnlySpan<int> deck, int prefixId, Span<double> values)
     {
         var dd = deck.Length;
@@ -143,6 +146,7 @@ internal sealed class HoldCalculator
     /// The chance of every paytable row (index 0 = no win) after the hold <paramref name="hold"/> of the
     /// hand, added into <paramref name="rows"/> times <paramref name="scale"/>.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddRowChances(ReadOnlySpan<int> deck, int prefixId, int hold, double scale, Span<double> rows)
     {
         var dd = deck.Length;
@@ -211,6 +215,7 @@ internal sealed class HoldCalculator
     }
 
     /// <summary>From sums over final hands holding each subset to sums over those meeting the cards in exactly that subset.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void ExactMeets(Span<double> sums, int bits)
     {
         var masks = 1 << bits;

@@ -21,7 +21,11 @@ public static class GameEntry
         // turns up one by one: each would cost a frame several milliseconds to paint on first show.
         if (!warmFirstScreen) return;
         var first = early ?? ContentRegistry.WarmPictures(FirstScreenPictures());
-        first.ContinueWith(_ => WarmCardFaces());
+        first.ContinueWith(_ =>
+        {
+            WarmCardFaces();
+            OpenRound.WarmUp();
+        });
     }
 
     private static Task? _firstScreen;

@@ -8,10 +8,11 @@ internal static class BenchGame
 {
     public const int FramesPerHand = 90;
 
-    public static void Install(bool warmFirstScreen)
+    /// <param name="dataFolder">Where the stored values and the history go; null keeps them in memory.</param>
+    public static void Install(bool warmFirstScreen, string? dataFolder = null)
     {
         Log.EchoToStderr = false;
-        Prefs.OpenInMemory();
+        if (dataFolder == null || !Prefs.Open(dataFolder)) Prefs.OpenInMemory();
         Audio.Backend = new SilentAudioBackend();
         Resources.SetRoot(Resources.FindAssetsFolder() ?? Resources.FindAssetsFolder(Environment.CurrentDirectory));
         Scene.Reset();

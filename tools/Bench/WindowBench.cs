@@ -35,8 +35,10 @@ public static class WindowBench
         var nine = mode == "multi";
         var table = mode == "table" || nine;
 
-        // As the program starts: the first screen's pictures and then the card faces are made on worker threads.
-        BenchGame.Install(warmFirstScreen: true);
+        // As the program starts: the first screen's pictures and then the card faces are made on worker threads,
+        // and the stored values and the history go to a data folder, as a player's do.
+        var data = Directory.CreateTempSubdirectory("window-bench-");
+        BenchGame.Install(warmFirstScreen: true, data.FullName);
         MeasuredGame? game = null;
         var rc = DesktopHost.Run(() =>
         {
@@ -46,6 +48,8 @@ public static class WindowBench
             else if (table) BenchGame.OpenTable();
             return game = new MeasuredGame(new GameHost(), table, nine, warmup, seconds);
         }, options);
+        Prefs.Close();
+        try { data.Delete(recursive: true); } catch (IOException) { }
         if (rc != 0 || game == null) return rc == 0 ? 1 : rc;
         game.Report(nine ? "9-hand table, rounds dealt and drawn back to back" : table ? "single-hand table, hands dealt back to back" : "select screen, idle");
         return 0;
@@ -63,6 +67,7 @@ public static class WindowBench
         // The game's allocations in each measured frame: a hand's events allocate, the frames between them should not.
         private readonly long[] _frameGameBytes = new long[1 << 16];
         private long _gameBytesThisFrame;
+        private readonly long[] _frameNumber = new long[1 << 16];
         private int _samples;
         private long _frame, _lastCpuNs, _lastDrawn;
         private bool _measuring, _done;
@@ -89,6 +94,7 @@ public static class WindowBench
             {
                 _frameDrawn[_samples] = drawn != _lastDrawn;
                 _frameGameBytes[_samples] = _gameBytesThisFrame;
+                _frameNumber[_samples] = _frame - 1;
                 _frameCpuMs[_samples++] = (cpu - _lastCpuNs) / 1e6;
             }
             _lastCpuNs = cpu; _lastDrawn = drawn; _gameBytesThisFrame = 0;
@@ -158,6 +164,10 @@ public static class WindowBench
             Console.WriteLine($"  whole process CPU: {100 * (_endProcessCpu - _startProcessCpu).TotalSeconds / wall:F0} % of one core");
             Console.WriteLine($"  memory at the end: {Status("VmRSS")} resident, {Status("RssAnon")} anonymous, textures {RaylibRenderer.TextureBytes >> 20} MB, GC heap committed {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB");
             Console.WriteLine($"  main thread allocations per frame: {(double)total / Math.Max(1, run):F0} bytes, of them outside the game {(double)(total - _gameBytes) / Math.Max(1, run):F0}");
+            // The slowest frames by number (a hand's frame F % 90: 0 deals, 36 draws): first uses show here.
+            var slowest = Enumerable.Range(0, _samples).OrderByDescending(i => _frameCpuMs[i]).Take(5)
+                .Select(i => $"#{_frameNumber[i]} {_frameCpuMs[i]:F2} ms");
+            Console.WriteLine("  slowest frames on the main thread: " + string.Join(", ", slowest));
             var game = _frameGameBytes.AsSpan(0, _samples).ToArray();
             var quiet = game.Count(b => b == 0);
             Array.Sort(game);

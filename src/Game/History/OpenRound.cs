@@ -42,6 +42,21 @@ public sealed class OpenRound
 
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 
+    /// <summary>
+    /// Writes and reads a full round once, on a worker: the serializer builds and compiles its converters for these
+    /// types at their first use, which cost the first deal after a launch about 20 ms on the game's thread.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var sample = new OpenRound
+        {
+            Stage = OpenStage.Dealt, PlayType = GamePalyType.VideoPukers, FreeRideRolls = [0f], FreeRide = false,
+            Cards = [[11, 12, 13, 14, 21]], Held = [[true, false, false, false, false]],
+            Dealer = new DealerState { Deck = [22], Wild = [23], Queue = [24] },
+        };
+        FromJson(sample.ToJson());
+    }
+
     /// <summary>The round read back; null for a text that is not one.</summary>
     public static OpenRound? FromJson(string? json)
     {

@@ -33,27 +33,28 @@ internal static class BenchGame
     /// <summary>Level 1's single-hand table at the fastest deal speed, credits enough for any run.</summary>
     public static void OpenTable()
     {
-        GameTypeMannager.gamePlayType = GamePalyType.VideoPukers;
-        PlayerGlobalData.gameNowPlayLevel = 1;
-        PlayerGlobalData.PlayerDollarCount = 1_000_000_000_000;
-        VideoPukerDataMannager.isAutoDouble = false;
-        VideoPukerDataMannager.nowSpinPukerSpeedlevel = 3;
-        GameRandom.Seed(5);
+        PrepareLevelOne(GamePalyType.VideoPukers);
         UIManager.instance.OpenUI(UIType.VideoPukerGameMain);
     }
 
     /// <summary>Level 1's multi-hand table with 9 hands at the fastest speed.</summary>
     public static void OpenNineHandTable()
     {
-        GameTypeMannager.gamePlayType = GamePalyType.MultiPukers;
+        PrepareLevelOne(GamePalyType.MultiPukers);
+        VideoPukerDataMannager.mulitPukerNowPlayerLineCount = 2; // 9 hands
+        UIType.VideoPukerGameMain.layoutPath = (AppConstString.videoPukerGameMainPrefabs + (int)GamePalyType.MultiPukers).ToLowerInvariant();
+        UIManager.instance.OpenUI(UIType.VideoPukerGameMain);
+    }
+
+    // Level 1 of the play type, the fastest deal, no automatic double-up, coins for any run, a fixed deck.
+    private static void PrepareLevelOne(GamePalyType type)
+    {
+        GameTypeMannager.gamePlayType = type;
         PlayerGlobalData.gameNowPlayLevel = 1;
         PlayerGlobalData.PlayerDollarCount = 1_000_000_000_000;
         VideoPukerDataMannager.isAutoDouble = false;
         VideoPukerDataMannager.nowSpinPukerSpeedlevel = 3;
-        VideoPukerDataMannager.mulitPukerNowPlayerLineCount = 2; // 9 hands
         GameRandom.Seed(5);
-        UIType.VideoPukerGameMain.layoutPath = (AppConstString.videoPukerGameMainPrefabs + (int)GamePalyType.MultiPukers).ToLowerInvariant();
-        UIManager.instance.OpenUI(UIType.VideoPukerGameMain);
     }
 
     /// <summary>At the 9-hand table, called once per frame: deal when the last round is over, draw as soon as it holds.</summary>

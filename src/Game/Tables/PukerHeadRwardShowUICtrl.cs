@@ -266,16 +266,7 @@ public class PukerHeadRwardShowUICtrl : Behaviour
 
     public void HiddenRewardTip() => _rewardTypeTips?.SetActive(false);
 
-    public void ShowWinText(long count)
-    {
-        SetWinLabel(_winLabelText);
-        if (_winCountTip == null) return;
-        Tween.CancelAll(_winCountTip);
-        _winCountTip.SetActive(true);
-        _winCountTip.Rect.LocalScale = Vector2.Zero;
-        Tween.ScaleTo(_winCountTip, Vector2.One, 0.5f);
-        if (_winCountTipText != null) _winCountTipText.text = PlayerGlobalData.GetMonoyString(count, ',', 3);
-    }
+    public void ShowWinText(long count) => ShowPlate(_winLabelText, count, grow: true);
 
     public void HiddenWinText()
     {
@@ -287,13 +278,17 @@ public class PukerHeadRwardShowUICtrl : Behaviour
     }
 
     /// <summary>The win plate shows <paramref name="count"/> as the stake of the high-card game, at once.</summary>
-    public void ShowStakeText(long count)
+    public void ShowStakeText(long count) => ShowPlate(stakeLabel, count, grow: false);
+
+    /// <summary>The win plate with <paramref name="label"/> and <paramref name="count"/>; it grows in over half a second, or is there at once.</summary>
+    private void ShowPlate(string label, long count, bool grow)
     {
-        SetWinLabel(stakeLabel);
+        SetWinLabel(label);
         if (_winCountTip == null) return;
         Tween.CancelAll(_winCountTip);
         _winCountTip.SetActive(true);
-        _winCountTip.Rect.LocalScale = Vector2.One;
+        _winCountTip.Rect.LocalScale = grow ? Vector2.Zero : Vector2.One;
+        if (grow) Tween.ScaleTo(_winCountTip, Vector2.One, 0.5f);
         if (_winCountTipText != null) _winCountTipText.text = PlayerGlobalData.GetMonoyString(count, ',', 3);
     }
 
